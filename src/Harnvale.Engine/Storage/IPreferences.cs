@@ -1,0 +1,16 @@
+namespace Harnvale.Engine.Storage;
+
+/// <summary>
+/// Keys to int, float or string values kept between runs. A key holds one value of one type:
+/// writing it with another type replaces it, and reading it as another type gives the default.
+/// </summary>
+public interface IPreferences
+{
+    int GetInt(string key, int defaultValue = 0);
+    void SetInt(string key, int value);
+    float GetFloat(string key, float defaultValue = 0f);
+    void SetFloat(string key, float value);
+    string GetString(string key, string defaultValue = "");
+    void SetString(string key, string value);
+    bool HasKey(string key);
+}
