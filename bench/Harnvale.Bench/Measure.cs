@@ -17,9 +17,9 @@ public sealed class Measure
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var s = 0; s < Samples; s++)
         {
-            var watch = Stopwatch.StartNew();
+            var started = Stopwatch.GetTimestamp();
             for (var c = 0; c < callsPerSample; c++) action();
-            samples[s] = watch.Elapsed.TotalNanoseconds / callsPerSample;
+            samples[s] = Stopwatch.GetElapsedTime(started).TotalNanoseconds / callsPerSample;
         }
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)(Samples * callsPerSample);
         Array.Sort(samples);
