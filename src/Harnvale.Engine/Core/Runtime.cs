@@ -84,6 +84,7 @@ public sealed class Runtime
         DelayedCalls.RunDue();
         Lifecycle.RunHooks(HookKind.LateUpdate);
         Scenes.Process();
+        Audio.Update(Time);
         if (Renderer is not null) Renderer.Render(this);
         else RunGuiPass();
         Routines.RunEndOfFrame();
