@@ -92,7 +92,11 @@ public sealed class Runtime
     }
 
     /// <summary>The immediate-mode GUI hooks; a renderer calls this while it draws.</summary>
-    public void RunGuiPass() => Lifecycle.RunHooks(HookKind.Gui);
+    public void RunGuiPass()
+    {
+        Ui.BeginGuiPass();
+        Lifecycle.RunHooks(HookKind.Gui);
+    }
 
     private void RunPhysicsSteps()
     {

@@ -1,0 +1,8 @@
+namespace Harnvale.Engine.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}

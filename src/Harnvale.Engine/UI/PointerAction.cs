@@ -1,0 +1,8 @@
+namespace Harnvale.Engine.UI;
+
+internal enum PointerAction
+{
+    Down,
+    Move,
+    Up,
+}
