@@ -1,0 +1,79 @@
+using Harnvale.Desktop.Options;
+using Harnvale.Desktop.Scripting;
+using Harnvale.Engine.Diagnostics;
+
+namespace Harnvale.Desktop.Hosting;
+
+/// <summary>
+/// The program: reads the options and the input script (a mistake in either prints one line and
+/// exits with code 2 before anything starts), then runs the chosen scenes in a window or headless.
+/// </summary>
+public static class DesktopApp
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+
+    public static int Run(string[] args)
+    {
+        HostOptions options;
+        InputScript script;
+        var log = new Log();
+        try
+        {
+            options = OptionParser.Parse(args, GameLauncher.DemoNames);
+            if (options.ShowHelp)
+            {
+                Console.Out.Write(OptionParser.Help(GameLauncher.DemoNames));
+                return ExitOk;
+            }
+            script = options.InputScriptPath is { } path ? InputScriptParser.ParseFile(path) : InputScript.Empty;
+            if (options.LogFilePath is { } logFile) OpenLogFile(log, logFile);
+        }
+        catch (UsageException error)
+        {
+            Console.Error.WriteLine($"Harnvale.Desktop: {error.Message} (see --help)");
+            return UsageException.ExitCode;
+        }
+
+        try
+        {
+            RunSession(options, script, log);
+            return ExitOk;
+        }
+        catch (Exception error)
+        {
+            log.Write($"error: {error}");
+            return ExitFailed;
+        }
+        finally
+        {
+            log.CloseFile();
+        }
+    }
+
+    private static void RunSession(HostOptions options, InputScript script, Log log)
+    {
+        var session = new GameSession(options, GameLauncher.Select(options.Demo), script, log);
+        if (options.Headless)
+        {
+            var frameSeconds = options.FixedDeltaSeconds ?? Engine.Hosting.HeadlessHost.DefaultFrameSeconds;
+            while (!session.IsOver) session.RunFrame(frameSeconds);
+            return;
+        }
+        var settings = new WindowSettings { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen };
+        using var host = new WindowHost(session, settings);
+        host.Run(options.FixedDeltaSeconds);
+    }
+
+    private static void OpenLogFile(Log log, string path)
+    {
+        try
+        {
+            log.OpenFile(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new UsageException($"cannot open log file '{path}': {error.Message}");
+        }
+    }
+}

@@ -1,0 +1,19 @@
+using Harnvale.Desktop.Demos;
+
+namespace Harnvale.Desktop.Hosting;
+
+/// <summary>Which scenes a run plays: the game's build list, or a built-in demo chosen with --demo.</summary>
+public static class GameLauncher
+{
+    private static readonly Dictionary<string, Func<SceneSet>> Demos = new(StringComparer.Ordinal)
+    {
+        [SmokeDemo.Name] = SmokeDemo.Create,
+    };
+
+    public static IReadOnlyCollection<string> DemoNames => Demos.Keys;
+
+    public static SceneSet Select(string? demo) => demo is null ? GameScenes() : Demos[demo]();
+
+    /// <summary>The game's own build list is plugged in here; until the game's scenes exist, the smoke demo runs.</summary>
+    public static SceneSet GameScenes() => SmokeDemo.Create();
+}

@@ -1,0 +1,93 @@
+using Harnvale.Desktop.Options;
+using Harnvale.Desktop.Scripting;
+using Harnvale.Engine.Core;
+using Harnvale.Engine.Diagnostics;
+
+namespace Harnvale.Desktop.Hosting;
+
+/// <summary>
+/// One run of a scene set, the same with or without a window: the runtime, the scripted input,
+/// the frame limit, the quit request and the final screenshot. A host calls <see cref="RunFrame"/>
+/// until <see cref="IsOver"/>.
+/// </summary>
+public sealed class GameSession
+{
+    private readonly ScriptPlayer _script;
+    private readonly int? _frameLimit;
+    private readonly string? _finalScreenshotPath;
+    private IFrameCapture _capture;
+    private Action? _platformInput;
+    private bool _finalScreenshotTaken;
+
+    public GameSession(HostOptions options, SceneSet scenes, InputScript script, Log log)
+    {
+        var seed = options.Seed ?? Random.Shared.Next();
+        log.Write($"seed: {seed}");
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = seed,
+            Log = log,
+            Preferences = PreferencesStore.Open(options.PreferencesPath, log),
+            Scenes = scenes.Scenes,
+        });
+        Runtime.Ui.ScreenWidth = Runtime.Rendering.ScreenWidth = options.Width;
+        Runtime.Ui.ScreenHeight = Runtime.Rendering.ScreenHeight = options.Height;
+        _frameLimit = options.Frames;
+        _finalScreenshotPath = options.ScreenshotPath;
+        _capture = new NoPictureCapture(log);
+        _script = new ScriptPlayer(script);
+        _script.ScreenshotRequested += path => _capture.CaptureThisFrame(path);
+        _script.QuitRequested += Quit;
+        Runtime.InputPhase += FeedInput;
+        if (scenes.Scenes.Count > 0) Runtime.Scenes.LoadScene(0);
+    }
+
+    public Runtime Runtime { get; }
+    public int FramesRun { get; private set; }
+    public bool QuitRequested { get; private set; }
+    public bool IsOver => QuitRequested || FramesRun >= _frameLimit;
+
+    /// <summary>The window's picture saver; without one, screenshots are only logged.</summary>
+    public void UseCapture(IFrameCapture capture) => _capture = capture;
+
+    /// <summary>Fills the input state from the devices, after it is cleared and before the script plays.</summary>
+    public void UsePlatformInput(Action feed) => _platformInput = feed;
+
+    /// <summary>Ends the run after the current frame; the final screenshot is taken in it.</summary>
+    public void Quit()
+    {
+        QuitRequested = true;
+        TakeFinalScreenshotThisFrame();
+    }
+
+    public void RunFrame(float seconds)
+    {
+        if (FramesRun + 1 == _frameLimit) TakeFinalScreenshotThisFrame();
+        Runtime.RunFrame(seconds);
+        FramesRun++;
+    }
+
+    /// <summary>The player closed the window: one more frame to save the final screenshot, when one is wanted and not yet taken.</summary>
+    public void FinishAfterClose(float seconds)
+    {
+        if (_finalScreenshotPath is null || _finalScreenshotTaken) return;
+        QuitRequested = true;
+        TakeFinalScreenshotThisFrame();
+        Runtime.RunFrame(seconds);
+        FramesRun++;
+    }
+
+    private void TakeFinalScreenshotThisFrame()
+    {
+        if (_finalScreenshotPath is null || _finalScreenshotTaken) return;
+        _finalScreenshotTaken = true;
+        _capture.CaptureThisFrame(_finalScreenshotPath);
+    }
+
+    private void FeedInput()
+    {
+        Runtime.Ui.Input.BeginFrame();
+        _platformInput?.Invoke();
+        _script.RunDue(Runtime);
+    }
+}

@@ -1,0 +1,100 @@
+using System.Globalization;
+
+namespace Harnvale.Desktop.Options;
+
+/// <summary>
+/// Reads the command line: <c>--name value</c> or <c>--name=value</c>. Anything it does not
+/// understand throws a <see cref="UsageException"/> with one line that says what is wrong.
+/// </summary>
+public static class OptionParser
+{
+    public const string HelpText = """
+        Usage: Harnvale.Desktop [options]
+
+          --help              show this text and exit
+          --headless          run without a window or audio device (fixed step, 1/60 s unless --fixed-dt)
+          --frames N          exit after N frames
+          --fixed-dt S        advance every frame by S seconds instead of the real frame time
+          --prefs PATH        keep preferences in PATH instead of the user's config folder
+          --log-file PATH     also append the log to PATH
+          --seed N            seed the game's random numbers, to repeat a run
+          --screenshot PATH   save the last frame as PNG before exiting
+          --input FILE        play the scripted input in FILE
+          --width W           window width in pixels (default 1280)
+          --height H          window height in pixels (default 720)
+          --fullscreen        start in full screen (F11 toggles it)
+          --demo NAME         run a built-in demo scene set instead of the game: {0}
+        """;
+
+    private const int MinimumSize = 64;
+    private const int MaximumSize = 16384;
+
+    public static string Help(IEnumerable<string> demoNames) => string.Format(CultureInfo.InvariantCulture, HelpText, string.Join(", ", demoNames));
+
+    public static HostOptions Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> demoNames)
+    {
+        var options = new HostOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var (name, inlineValue) = Split(args[i]);
+            string Value() => inlineValue ?? (i + 1 < args.Count ? args[++i] : throw new UsageException($"{name} needs a value"));
+            options = name switch
+            {
+                "--help" or "-h" => options with { ShowHelp = true },
+                "--headless" => options with { Headless = true },
+                "--fullscreen" => options with { Fullscreen = true },
+                "--frames" => options with { Frames = PositiveInt(name, Value(), int.MaxValue) },
+                "--fixed-dt" => options with { FixedDeltaSeconds = Seconds(name, Value()) },
+                "--prefs" => options with { PreferencesPath = PathValue(name, Value()) },
+                "--log-file" => options with { LogFilePath = PathValue(name, Value()) },
+                "--seed" => options with { Seed = AnyInt(name, Value()) },
+                "--screenshot" => options with { ScreenshotPath = PathValue(name, Value()) },
+                "--input" => options with { InputScriptPath = PathValue(name, Value()) },
+                "--width" => options with { Width = Size(name, Value()) },
+                "--height" => options with { Height = Size(name, Value()) },
+                "--demo" => options with { Demo = DemoName(Value(), demoNames) },
+                _ => throw new UsageException($"unknown option '{args[i]}'"),
+            };
+            if (inlineValue is not null && !TakesValue(name)) throw new UsageException($"{name} takes no value");
+        }
+        return options;
+    }
+
+    private static (string Name, string? Value) Split(string arg)
+    {
+        if (!arg.StartsWith("--", StringComparison.Ordinal)) return (arg, null);
+        var equals = arg.IndexOf('=');
+        return equals < 0 ? (arg, null) : (arg[..equals], arg[(equals + 1)..]);
+    }
+
+    private static bool TakesValue(string name) => name is not ("--help" or "-h" or "--headless" or "--fullscreen");
+
+    private static int PositiveInt(string name, string text, int maximum)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= 1 && value <= maximum) return value;
+        throw new UsageException($"{name} needs a whole number from 1 to {maximum}, not '{text}'");
+    }
+
+    private static int Size(string name, string text)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value is >= MinimumSize and <= MaximumSize) return value;
+        throw new UsageException($"{name} needs a size in pixels from {MinimumSize} to {MaximumSize}, not '{text}'");
+    }
+
+    private static int AnyInt(string name, string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new UsageException($"{name} needs a whole number, not '{text}'");
+
+    private static float Seconds(string name, string text)
+    {
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value) && value > 0f && value <= 1f) return value;
+        throw new UsageException($"{name} needs seconds above 0 and at most 1, not '{text}'");
+    }
+
+    private static string PathValue(string name, string text) =>
+        string.IsNullOrWhiteSpace(text) ? throw new UsageException($"{name} needs a path") : text;
+
+    private static string DemoName(string text, IReadOnlyCollection<string> demoNames) =>
+        demoNames.Contains(text) ? text : throw new UsageException($"unknown demo '{text}'; known demos: {string.Join(", ", demoNames)}");
+}

@@ -1,0 +1,3 @@
+using Harnvale.Desktop.Hosting;
+
+return DesktopApp.Run(args);

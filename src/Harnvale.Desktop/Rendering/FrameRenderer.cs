@@ -1,0 +1,151 @@
+using System.Numerics;
+using Harnvale.Desktop.Hosting;
+using Harnvale.Desktop.Ui;
+using Harnvale.Engine.Core;
+using Harnvale.Engine.Diagnostics;
+using Raylib_cs;
+using RayTexture = Raylib_cs.Texture2D;
+
+namespace Harnvale.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame into the window: every enabled camera's view in camera order (at the quality
+/// level's render scale), then the canvases, then the GUI pass, and saves the finished picture
+/// when a screenshot was asked for. It owns the window's frame: BeginDrawing to EndDrawing.
+/// </summary>
+public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
+{
+    private readonly Runtime _runtime;
+    private readonly Log _log;
+    private readonly MeshUploads _meshes = new();
+    private readonly SkinnedUploads _skinned = new();
+    private readonly TextureUploads _textures = new();
+    private readonly SceneDrawer _scene;
+    private readonly FontLibrary _fonts;
+    private readonly TextDrawer _text;
+    private readonly CanvasDrawer _canvases;
+    private readonly List<string> _capturePaths = new();
+    private readonly RayTexture _white;
+    private RenderTexture2D _scaledTarget;
+
+    public FrameRenderer(Runtime runtime, string fontPath)
+    {
+        _runtime = runtime;
+        _log = runtime.Log;
+        _white = new RayTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _scene = new SceneDrawer(_meshes, _skinned, _textures, _white);
+        _fonts = new FontLibrary(fontPath);
+        _text = new TextDrawer(_fonts);
+        _canvases = new CanvasDrawer(_text, _textures);
+        runtime.Quality.Changed += ApplyQuality;
+        ApplyQuality(runtime.Quality.Level);
+    }
+
+    public QualityProfile Quality { get; private set; }
+
+    /// <summary>What the last camera drew in the last frame.</summary>
+    public FrameStatistics Statistics => _scene.Statistics;
+
+    public void CaptureThisFrame(string path) => _capturePaths.Add(path);
+
+    public void Render(Runtime runtime)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        DrawCameras(runtime, width, height);
+        _canvases.DrawCanvases(runtime.Ui, runtime.Time.UnscaledTime);
+        runtime.RunGuiPass();
+        _canvases.DrawGuiLabels(runtime.Ui.GuiLabels);
+        SaveCaptures();
+        Raylib.EndDrawing();
+        _meshes.EndFrame();
+        _skinned.EndFrame();
+        _text.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _runtime.Quality.Changed -= ApplyQuality;
+        if (_scaledTarget.Id != 0) Raylib.UnloadRenderTexture(_scaledTarget);
+        _scene.Dispose();
+        _fonts.Dispose();
+        _meshes.Dispose();
+        _skinned.Dispose();
+        _textures.Dispose();
+    }
+
+    private void ApplyQuality(int level)
+    {
+        Quality = QualityProfile.ForLevel(level);
+        _runtime.Rendering.ParticleBudget = Quality.ParticleBudget;
+        _log.Write(Quality.ToString());
+    }
+
+    private void DrawCameras(Runtime runtime, int width, int height)
+    {
+        var cameras = runtime.Rendering.Cameras;
+        if (cameras.Count == 0) return;
+        if (Quality.RenderScale == 1f)
+        {
+            foreach (var camera in cameras) _scene.Draw(camera, runtime.Rendering, Quality, width, height);
+            return;
+        }
+        var targetWidth = Math.Max(1, (int)MathF.Round(width * Quality.RenderScale));
+        var targetHeight = Math.Max(1, (int)MathF.Round(height * Quality.RenderScale));
+        EnsureScaledTarget(targetWidth, targetHeight);
+        Raylib.BeginTextureMode(_scaledTarget);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        foreach (var camera in cameras) _scene.Draw(camera, runtime.Rendering, Quality, targetWidth, targetHeight);
+        Raylib.EndTextureMode();
+        // Render textures are stored bottom row first, so the source rectangle runs upwards.
+        var source = new Rectangle(0, 0, targetWidth, -targetHeight);
+        Raylib.DrawTexturePro(_scaledTarget.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    private void EnsureScaledTarget(int width, int height)
+    {
+        if (_scaledTarget.Id != 0 && _scaledTarget.Texture.Width == width && _scaledTarget.Texture.Height == height) return;
+        if (_scaledTarget.Id != 0) Raylib.UnloadRenderTexture(_scaledTarget);
+        _scaledTarget = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_scaledTarget.Texture, TextureFilter.Bilinear);
+    }
+
+    private unsafe void SaveCaptures()
+    {
+        if (_capturePaths.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var size = 0;
+            var fileType = ".png"u8;
+            byte* png;
+            fixed (byte* type = fileType) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            var bytes = new ReadOnlySpan<byte>(png, size).ToArray();
+            Raylib.MemFree(png);
+            foreach (var path in _capturePaths) Save(path, bytes);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            _capturePaths.Clear();
+        }
+    }
+
+    private void Save(string path, byte[] png)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            File.WriteAllBytes(path, png);
+            _log.Write($"screenshot: {Path.GetFullPath(path)}");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            _log.Write($"screenshot: cannot write {path}: {error.Message}");
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Harnvale.Engine.Rendering;
+
+namespace Harnvale.Desktop.Rendering;
+
+/// <summary>
+/// The GPU copies of engine meshes, made on first use and again when a mesh's version changes. A
+/// mesh too large for 16-bit indices is split into pieces. Copies unused for a while are released.
+/// </summary>
+internal sealed class MeshUploads : IDisposable
+{
+    private const int UnusedFramesBeforeRelease = 600;
+
+    private sealed class Entry
+    {
+        public required int Version;
+        public required GpuMesh[] Pieces;
+        public int LastUsedFrame;
+    }
+
+    private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _released = new();
+    private int _frame;
+
+    public int Count => _entries.Count;
+
+    public GpuMesh[] Get(Mesh mesh)
+    {
+        if (!_entries.TryGetValue(mesh, out var entry))
+        {
+            entry = new Entry { Version = mesh.Version, Pieces = Upload(mesh) };
+            _entries[mesh] = entry;
+        }
+        else if (entry.Version != mesh.Version)
+        {
+            Release(entry);
+            entry.Pieces = Upload(mesh);
+            entry.Version = mesh.Version;
+        }
+        entry.LastUsedFrame = _frame;
+        return entry.Pieces;
+    }
+
+    /// <summary>Called once a frame; releases the copies of meshes no longer drawn.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % UnusedFramesBeforeRelease != 0) return;
+        foreach (var (mesh, entry) in _entries)
+        {
+            if (_frame - entry.LastUsedFrame < UnusedFramesBeforeRelease) continue;
+            Release(entry);
+            _released.Add(mesh);
+        }
+        foreach (var mesh in _released) _entries.Remove(mesh);
+        _released.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values) Release(entry);
+        _entries.Clear();
+    }
+
+    private static GpuMesh[] Upload(Mesh mesh)
+    {
+        IReadOnlyList<Mesh> parts = mesh.VertexCount <= Mesh.MaxShortIndexedVertices
+            ? [mesh]
+            : new MeshBuilder().Append(mesh, Matrix4x4.Identity).BuildSplit(mesh.Name);
+        return parts.Select(part => new GpuMesh(part.Vertices, part.Normals, part.Uvs, part.Colors, part.Indices, dynamic: false)).ToArray();
+    }
+
+    private static void Release(Entry entry)
+    {
+        foreach (var piece in entry.Pieces) piece.Dispose();
+        entry.Pieces = [];
+    }
+}

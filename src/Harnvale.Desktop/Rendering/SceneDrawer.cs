@@ -1,0 +1,171 @@
+using System.Numerics;
+using Harnvale.Engine.Rendering;
+using Raylib_cs;
+using EngineMaterial = Harnvale.Engine.Rendering.Material;
+using RayMaterial = Raylib_cs.Material;
+using RayTexture = Raylib_cs.Texture2D;
+
+namespace Harnvale.Desktop.Rendering;
+
+/// <summary>
+/// Draws one camera's view: its background, the opaque renderers front to back, the transparent
+/// ones back to front, then the particles. The camera's own view and projection matrices (left
+/// handed, +x right) are handed to raylib as they are, so the picture is not mirrored.
+/// </summary>
+internal sealed unsafe class SceneDrawer : IDisposable
+{
+    private static readonly EngineMaterial DefaultSurface = new("Default", Engine.Rendering.Color.Gray);
+
+    private readonly LightingShader _lighting;
+    private readonly SkyShader _sky = new();
+    private readonly MeshUploads _meshes;
+    private readonly SkinnedUploads _skinned;
+    private readonly TextureUploads _textures;
+    private readonly ParticleDrawer _particles;
+    private readonly VisibleSet _visible = new();
+    private readonly RayTexture _white;
+    private readonly List<PointLightData> _pointLights = new();
+    private RayMaterial _material;
+
+    public SceneDrawer(MeshUploads meshes, SkinnedUploads skinned, TextureUploads textures, RayTexture white)
+    {
+        _meshes = meshes;
+        _skinned = skinned;
+        _textures = textures;
+        _white = white;
+        _lighting = new LightingShader();
+        _particles = new ParticleDrawer(textures, white);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _lighting.Shader;
+    }
+
+    public FrameStatistics Statistics { get; private set; }
+
+    /// <summary>Draws the camera's view over the whole current render target of <paramref name="width"/> by <paramref name="height"/>.</summary>
+    public void Draw(Camera camera, RenderWorld world, QualityProfile quality, int width, int height)
+    {
+        var view = camera.View;
+        var fog = FogSettings.For(world, view, quality);
+        DrawBackground(camera, world, view, width, height);
+
+        _visible.Collect(world, view, fog.Reach);
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelview = Rlgl.GetMatrixModelview();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(view.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view.ViewMatrix));
+        Rlgl.EnableDepthTest();
+
+        _lighting.SetView(Lighting(world, view, fog));
+        var triangles = 0;
+        var calls = 0;
+        foreach (var item in _visible.Opaque) DrawItem(item, ref triangles, ref calls);
+        Rlgl.DisableDepthMask();
+        foreach (var item in _visible.Transparent) DrawItem(item, ref triangles, ref calls);
+        Rlgl.EnableDepthMask();
+        _particles.Draw(world.ParticleSystems, view, fog);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelview);
+        Statistics = new FrameStatistics(_visible.Count, calls, triangles, _particles.DrawnLastFrame);
+    }
+
+    public void Dispose()
+    {
+        // The shader and the textures belong to others: hand raylib back its defaults before it frees the material.
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
+        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        Raylib.UnloadMaterial(_material);
+        _lighting.Dispose();
+        _sky.Dispose();
+    }
+
+    private void DrawBackground(Camera camera, RenderWorld world, in CameraView view, int width, int height)
+    {
+        switch (camera.Clear)
+        {
+            case CameraClear.Sky:
+                _sky.Draw(view, world.SkyTopColor, world.SkyHorizonColor, new Rectangle(0, 0, width, height), _white);
+                ClearDepthOnly();
+                break;
+            case CameraClear.SolidColor:
+                Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.ClearColor));
+                break;
+            case CameraClear.DepthOnly:
+                ClearDepthOnly();
+                break;
+        }
+    }
+
+    /// <summary>A clear with colour writes masked off leaves the picture and resets only the depth.</summary>
+    private static void ClearDepthOnly()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private ViewLighting Lighting(RenderWorld world, in CameraView view, in FogSettings fog)
+    {
+        var sunDirection = -Vector3.UnitY;
+        var sunColor = Vector3.Zero;
+        var haveSun = false;
+        _pointLights.Clear();
+        var lights = world.Lights;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            var color = RaylibConvert.Rgb(light.Color) * light.Intensity;
+            if (light.Kind == LightKind.Directional && !haveSun)
+            {
+                sunDirection = light.Direction;
+                sunColor = color;
+                haveSun = true;
+            }
+            else if (light.Kind == LightKind.Point && _pointLights.Count < LightingShader.MaxPointLights
+                     && Vector3.Distance(light.Position, view.Position) < fog.Reach + light.Range)
+                _pointLights.Add(new PointLightData(light.Position, Math.Max(0.01f, light.Range), color));
+        }
+        return new ViewLighting(Vector3.Normalize(sunDirection), sunColor, RaylibConvert.Rgb(world.AmbientColor), view.Position,
+            fog.Color, fog.Start, fog.End, _pointLights.ToArray());
+    }
+
+    private void DrawItem(in DrawItem item, ref int triangles, ref int calls)
+    {
+        var renderer = item.Renderer;
+        var surface = item.Material ?? DefaultSurface;
+        ApplySurface(surface);
+        var localToWorld = renderer.Transform.LocalToWorld;
+        // A mirroring transform turns every triangle's corners around, so the other side must be culled.
+        var mirrored = localToWorld.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.SetCullFace(0);
+        var model = RaylibConvert.ToRaylib(localToWorld);
+        if (renderer is SkinnedMeshRenderer skinned && _skinned.Get(skinned) is { } posed)
+        {
+            Raylib.DrawMesh(posed.Mesh, _material, model);
+            triangles += posed.TriangleCount;
+            calls++;
+        }
+        else
+        {
+            foreach (var piece in _meshes.Get(renderer.Mesh!))
+            {
+                Raylib.DrawMesh(piece.Mesh, _material, model);
+                triangles += piece.TriangleCount;
+                calls++;
+            }
+        }
+        if (mirrored) Rlgl.SetCullFace(1);
+    }
+
+    private void ApplySurface(EngineMaterial surface)
+    {
+        var albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        albedo->Color = RaylibConvert.ToRaylib(surface.Color);
+        albedo->Texture = surface.Texture is { } texture ? _textures.Get(texture) : _white;
+        _lighting.SetSurface(RaylibConvert.Rgb(surface.EmissionColor), surface.Unlit, surface.VertexColors);
+    }
+}

@@ -1,0 +1,58 @@
+using Raylib_cs;
+using EngineTexture = Harnvale.Engine.Rendering.Texture2D;
+using RayTexture = Raylib_cs.Texture2D;
+
+namespace Harnvale.Desktop.Rendering;
+
+/// <summary>The GPU copies of engine textures, made on first use and rewritten when a texture's version changes.</summary>
+internal sealed unsafe class TextureUploads : IDisposable
+{
+    private sealed class Entry
+    {
+        public required RayTexture Texture;
+        public required int Version;
+        public required bool PointFiltered;
+    }
+
+    private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+
+    public RayTexture Get(EngineTexture texture)
+    {
+        if (!_entries.TryGetValue(texture, out var entry))
+        {
+            entry = new Entry { Texture = Upload(texture), Version = texture.Version, PointFiltered = texture.PointFiltered };
+            ApplyFilter(entry.Texture, entry.PointFiltered);
+            _entries[texture] = entry;
+            return entry.Texture;
+        }
+        if (entry.Version != texture.Version)
+        {
+            fixed (byte* pixels = texture.Pixels) Raylib.UpdateTexture(entry.Texture, pixels);
+            entry.Version = texture.Version;
+        }
+        if (entry.PointFiltered != texture.PointFiltered)
+        {
+            entry.PointFiltered = texture.PointFiltered;
+            ApplyFilter(entry.Texture, entry.PointFiltered);
+        }
+        return entry.Texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values) Raylib.UnloadTexture(entry.Texture);
+        _entries.Clear();
+    }
+
+    private static RayTexture Upload(EngineTexture texture)
+    {
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return Raylib.LoadTextureFromImage(image);
+        }
+    }
+
+    private static void ApplyFilter(RayTexture texture, bool pointFiltered) =>
+        Raylib.SetTextureFilter(texture, pointFiltered ? TextureFilter.Point : TextureFilter.Bilinear);
+}

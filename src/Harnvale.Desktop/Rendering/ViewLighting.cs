@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Harnvale.Desktop.Rendering;
+
+/// <summary>A point light as the shader takes it.</summary>
+internal readonly record struct PointLightData(Vector3 Position, float Range, Vector3 Color);
+
+/// <summary>The light and fog of one camera's view, gathered once per view.</summary>
+internal readonly record struct ViewLighting(
+    Vector3 SunDirection,
+    Vector3 SunColor,
+    Vector3 AmbientColor,
+    Vector3 EyePosition,
+    Vector3 FogColor,
+    float FogStart,
+    float FogEnd,
+    PointLightData[] PointLights);

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Harnvale.Desktop.Rendering;
+using Harnvale.Engine.UI;
+using Raylib_cs;
+using Image = Harnvale.Engine.UI.Image;
+using EngineColor = Harnvale.Engine.Rendering.Color;
+using RayTexture = Raylib_cs.Texture2D;
+
+namespace Harnvale.Desktop.Ui;
+
+/// <summary>
+/// Draws the canvases over the 3D picture in their order, each graphic in its screen rectangle
+/// (the UI model lays canvases out from their 1920 x 1080 reference), then the GUI-pass labels
+/// and the caret of the focused text field.
+/// </summary>
+internal sealed class CanvasDrawer(TextDrawer text, TextureUploads textures)
+{
+    private const float CaretBlinkSeconds = 0.53f;
+
+    private readonly List<Graphic> _graphics = new();
+
+    public void DrawCanvases(UiSystem ui, double unscaledTime)
+    {
+        foreach (var canvas in ui.CanvasesInDrawOrder)
+        {
+            _graphics.Clear();
+            canvas.GetGraphicsInDrawOrder(_graphics);
+            var scale = canvas.Scale;
+            foreach (var graphic in _graphics) DrawGraphic(graphic, scale);
+        }
+        if (ui.FocusedInputField is { } field && (int)(unscaledTime / CaretBlinkSeconds) % 2 == 0) DrawCaret(field);
+    }
+
+    public void DrawGuiLabels(IReadOnlyList<GuiLabel> labels)
+    {
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            if (label.Text.Length == 0) continue;
+            text.DrawPlain(label.Text, label.TextColor, label.Position, label.FontSize, label.Alignment);
+        }
+    }
+
+    private void DrawGraphic(Graphic graphic, float scale)
+    {
+        switch (graphic)
+        {
+            case Image image when image.VisibleScreenRect is { } rect:
+                FillRect(rect, image.Color);
+                break;
+            case RawImage raw when raw.RectTransform is { } rect:
+                DrawTexture(raw, rect.ScreenRect);
+                break;
+            case TextLabel label when label.RectTransform is { } rect:
+                text.Draw(label, label.Runs, label.Runs, rect.ScreenRect, label.FontSize * scale, label.Alignment, label.Wrap);
+                break;
+        }
+    }
+
+    private void DrawTexture(RawImage raw, Rect rect)
+    {
+        if (raw.Texture is null)
+        {
+            FillRect(rect, raw.Color);
+            return;
+        }
+        RayTexture texture = textures.Get(raw.Texture);
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        Raylib.DrawTexturePro(texture, source, ToRectangle(rect), Vector2.Zero, 0f, RaylibConvert.ToRaylib(raw.Color));
+    }
+
+    private void DrawCaret(InputField field)
+    {
+        if (field.Label is not { RectTransform: { } rect } label) return;
+        var canvasScale = rect.Scale;
+        var pixelSize = label.FontSize * canvasScale;
+        var box = rect.ScreenRect;
+        var before = field.Text[..Math.Clamp(field.CaretPosition, 0, field.Text.Length)];
+        var lineWidth = text.Measure(field.Text, pixelSize);
+        var (horizontal, vertical) = TextBlock.AlignmentFractions(label.Alignment);
+        var x = box.X + (box.Width - lineWidth) * horizontal + text.Measure(before, pixelSize);
+        var height = pixelSize * 1.1f;
+        var y = box.Y + (box.Height - height) * vertical;
+        FillRect(new Rect(MathF.Round(x), y, Math.Max(1f, MathF.Round(canvasScale * 2f)), height), label.Color);
+    }
+
+    private static void FillRect(Rect rect, EngineColor color)
+    {
+        if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
+        Raylib.DrawRectangleRec(ToRectangle(rect), RaylibConvert.ToRaylib(color));
+    }
+
+    private static Rectangle ToRectangle(Rect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Harnvale.Desktop.Rendering;
+using Harnvale.Engine.UI;
+using Raylib_cs;
+using EngineColor = Harnvale.Engine.Rendering.Color;
+
+namespace Harnvale.Desktop.Ui;
+
+/// <summary>Draws coloured text in a rectangle, keeping each label's layout until its text, size or width changes.</summary>
+internal sealed class TextDrawer(FontLibrary fonts)
+{
+    private sealed record CachedLayout(object Source, float PixelSize, float MaxWidth, TextBlock Block);
+
+    private readonly ConditionalWeakTable<object, CachedLayout> _layouts = new();
+    private readonly Dictionary<(string, EngineColor, float, float), TextBlock> _plainLayouts = new();
+    private readonly Dictionary<(string, EngineColor, float, float), TextBlock> _plainLayoutsUsed = new();
+
+    /// <summary>
+    /// <paramref name="owner"/> keys the layout cache (a label, say); <paramref name="source"/> is
+    /// the object whose identity changes with the text, such as the label's parsed runs.
+    /// </summary>
+    public void Draw(object owner, object source, IReadOnlyList<TextRun> runs, Rect box, float pixelSize, TextAlignment alignment, bool wrap)
+    {
+        if (runs.Count == 0 || pixelSize < 1f) return;
+        var face = fonts.For(pixelSize);
+        var maxWidth = wrap ? Math.Max(1f, box.Width) : float.PositiveInfinity;
+        if (!_layouts.TryGetValue(owner, out var cached) || cached.Source != source || cached.PixelSize != pixelSize || cached.MaxWidth != maxWidth)
+        {
+            cached = new CachedLayout(source, pixelSize, maxWidth, TextLayout.Layout(runs, face.At(pixelSize), maxWidth));
+            _layouts.AddOrUpdate(owner, cached);
+        }
+        DrawBlock(face, cached.Block, box, pixelSize, alignment);
+    }
+
+    /// <summary>Text made anew every frame, like the GUI pass's labels: laid out once while it stays the same.</summary>
+    public void DrawPlain(string text, EngineColor color, Rect box, float pixelSize, TextAlignment alignment)
+    {
+        if (text.Length == 0 || pixelSize < 1f) return;
+        var face = fonts.For(pixelSize);
+        var key = (text, color, pixelSize, box.Width);
+        if (!_plainLayouts.TryGetValue(key, out var block))
+            block = TextLayout.Layout([new TextRun(text, color)], face.At(pixelSize), Math.Max(1f, box.Width));
+        _plainLayoutsUsed[key] = block;
+        DrawBlock(face, block, box, pixelSize, alignment);
+    }
+
+    /// <summary>Forgets the plain layouts that were not drawn this frame.</summary>
+    public void EndFrame()
+    {
+        _plainLayouts.Clear();
+        foreach (var (key, block) in _plainLayoutsUsed) _plainLayouts[key] = block;
+        _plainLayoutsUsed.Clear();
+    }
+
+    /// <summary>The width of one line of plain text, for placing a caret.</summary>
+    public float Measure(string text, float pixelSize)
+    {
+        var metrics = fonts.For(pixelSize).At(pixelSize);
+        var width = 0f;
+        foreach (var character in text) width += metrics.Advance(character);
+        return width;
+    }
+
+    private static void DrawBlock(FontFace face, TextBlock block, Rect box, float pixelSize, TextAlignment alignment)
+    {
+        for (var line = 0; line < block.Lines.Count; line++)
+        {
+            var (x, y) = block.Place(line, alignment, box.Width, box.Height);
+            foreach (var segment in block.Lines[line].Segments)
+            {
+                // Whole pixels keep glyph edges as crisp as the atlas made them.
+                var position = new Vector2(MathF.Round(box.X + x + segment.X), MathF.Round(box.Y + y));
+                Raylib.DrawTextEx(face.Font, segment.Text, position, pixelSize, 0f, RaylibConvert.ToRaylib(segment.Color));
+            }
+        }
+    }
+}
