@@ -11,6 +11,7 @@ public interface IPreferences
     float GetFloat(string key, float defaultValue = 0f);
     void SetFloat(string key, float value);
     string GetString(string key, string defaultValue = "");
+    /// <summary>A null value is kept as the empty string.</summary>
     void SetString(string key, string value);
     bool HasKey(string key);
 }

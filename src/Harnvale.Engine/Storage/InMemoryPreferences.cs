@@ -1,41 +1,15 @@
 namespace Harnvale.Engine.Storage;
 
-/// <summary>A preferences store that lives only as long as the run; for tests and headless tools.</summary>
-public class InMemoryPreferences : IPreferences
+/// <summary>A store that lives only as long as the run: for tests and for runs that save nothing.</summary>
+public sealed class InMemoryPreferences : IPreferences
 {
-    protected readonly Dictionary<string, int> Ints = new(StringComparer.Ordinal);
-    protected readonly Dictionary<string, float> Floats = new(StringComparer.Ordinal);
-    protected readonly Dictionary<string, string> Strings = new(StringComparer.Ordinal);
+    private readonly PreferenceMaps _values = new();
 
-    public int GetInt(string key, int defaultValue = 0) => Ints.GetValueOrDefault(key, defaultValue);
-    public float GetFloat(string key, float defaultValue = 0f) => Floats.GetValueOrDefault(key, defaultValue);
-    public string GetString(string key, string defaultValue = "") => Strings.GetValueOrDefault(key, defaultValue);
-    public bool HasKey(string key) => Ints.ContainsKey(key) || Floats.ContainsKey(key) || Strings.ContainsKey(key);
-
-    public void SetInt(string key, int value)
-    {
-        Floats.Remove(key);
-        Strings.Remove(key);
-        Ints[key] = value;
-        Changed();
-    }
-
-    public void SetFloat(string key, float value)
-    {
-        Ints.Remove(key);
-        Strings.Remove(key);
-        Floats[key] = value;
-        Changed();
-    }
-
-    public void SetString(string key, string value)
-    {
-        Ints.Remove(key);
-        Floats.Remove(key);
-        Strings[key] = value ?? "";
-        Changed();
-    }
-
-    /// <summary>Called after every write; a store on disk saves here.</summary>
-    protected virtual void Changed() { }
+    public int GetInt(string key, int defaultValue = 0) => _values.GetInt(key, defaultValue);
+    public void SetInt(string key, int value) => _values.SetInt(key, value);
+    public float GetFloat(string key, float defaultValue = 0f) => _values.GetFloat(key, defaultValue);
+    public void SetFloat(string key, float value) => _values.SetFloat(key, value);
+    public string GetString(string key, string defaultValue = "") => _values.GetString(key, defaultValue);
+    public void SetString(string key, string value) => _values.SetString(key, value);
+    public bool HasKey(string key) => _values.HasKey(key);
 }

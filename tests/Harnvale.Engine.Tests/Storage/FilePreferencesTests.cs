@@ -1,0 +1,229 @@
+using System.Text;
+using System.Text.Json;
+using Harnvale.Engine.Diagnostics;
+using Harnvale.Engine.Storage;
+
+namespace Harnvale.Engine.Tests.Storage;
+
+public sealed class FilePreferencesTests : IDisposable
+{
+    private readonly TemporaryFolder _folder = new();
+    private readonly Log _log = new() { WriteToStandardError = false };
+
+    public void Dispose() => _folder.Dispose();
+
+    private string StorePath => _folder.File("preferences.json");
+
+    private FilePreferences Open() => new(StorePath, _log);
+
+    public static TheoryData<string> UnicodeTexts => new()
+    {
+        "",
+        "plain",
+        "é ü ß ø",
+        "日本語のドラゴン",
+        "עברית ومرحبا",
+        "🐉 dragon 𝄞",
+        "e\u0301 combining",
+        "nul \u0000 inside",
+        "line\nbreak\ttab\r",
+        "quote \" back \\ slash / solidus",
+        "<b>&amp;</b>",
+        "\u2028\u2029\u200D\uFEFF\uFFFD",
+    };
+
+    [Theory]
+    [MemberData(nameof(UnicodeTexts))]
+    public void UnicodeKeysAndValuesReadBackExactlyFromANewInstance(string text)
+    {
+        Open().SetString("k:" + text, text);
+
+        Assert.Equal(text, Open().GetString("k:" + text, "missing"));
+    }
+
+    [Fact]
+    public void AValueOfAHundredThousandCharactersReadsBackExactly()
+    {
+        var pieces = new[] { "a", "ß", "ド", "🐉", "\n", "\"", "\\", "\u0000" };
+        var builder = new StringBuilder();
+        for (var i = 0; builder.Length < 100_000; i++) builder.Append(pieces[i % pieces.Length]);
+        var text = builder.ToString(0, 100_000);
+        Assert.False(char.IsHighSurrogate(text[^1]));
+
+        Open().SetString("journal", text);
+
+        Assert.Equal(text, Open().GetString("journal"));
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(1f / 3f)]
+    [InlineData(-0f)]
+    [InlineData(float.Epsilon)]
+    [InlineData(1.17549421E-38f)]
+    [InlineData(float.MinValue)]
+    [InlineData(float.MaxValue)]
+    [InlineData(16777215f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void FloatsReadBackBitForBit(float value)
+    {
+        Open().SetFloat("sensitivity", value);
+
+        var read = Open().GetFloat("sensitivity", 123f);
+
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(read));
+    }
+
+    [Fact]
+    public void EveryTypeIsKeptAcrossRuns()
+    {
+        var first = Open();
+        first.SetInt("lowest", int.MinValue);
+        first.SetInt("highest", int.MaxValue);
+        first.SetFloat("volume", 0.8f);
+        first.SetString("dragon", "Cinder");
+
+        var second = Open();
+
+        Assert.Equal(int.MinValue, second.GetInt("lowest"));
+        Assert.Equal(int.MaxValue, second.GetInt("highest"));
+        Assert.Equal(0.8f, second.GetFloat("volume"));
+        Assert.Equal("Cinder", second.GetString("dragon"));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void TheFileIsIndentedJsonWithOneSectionPerType()
+    {
+        var store = Open();
+        store.SetInt("coins", 12);
+        store.SetFloat("volume", 0.5f);
+        store.SetString("name", "ドラゴン");
+
+        var text = File.ReadAllText(StorePath);
+        using var json = JsonDocument.Parse(text);
+
+        Assert.Contains("\n  \"ints\": {", text);
+        Assert.Contains("ドラゴン", text);
+        Assert.Equal(12, json.RootElement.GetProperty("ints").GetProperty("coins").GetInt32());
+        Assert.Equal(0.5f, json.RootElement.GetProperty("floats").GetProperty("volume").GetSingle());
+        Assert.Equal("ドラゴン", json.RootElement.GetProperty("strings").GetProperty("name").GetString());
+    }
+
+    [Fact]
+    public void AMissingFileIsAnEmptyStoreAndTheFolderIsMadeOnTheFirstWrite()
+    {
+        var path = _folder.File(Path.Combine("config", "harnvale", "preferences.json"));
+        var store = new FilePreferences(path, _log);
+
+        Assert.False(store.HasKey("coins"));
+        Assert.False(File.Exists(path));
+
+        store.SetInt("coins", 5);
+
+        Assert.Equal(5, new FilePreferences(path, _log).GetInt("coins"));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void AHandEditedFileWithCommentsTrailingCommasAndAByteOrderMarkIsRead()
+    {
+        const string edited = """
+            // tuned by hand
+            {
+              "Ints": { "coins": 99, },
+              "strings": { "name": "Ash" /* the old name was Ember */ },
+            }
+            """;
+        File.WriteAllText(StorePath, edited, new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        var store = Open();
+
+        Assert.Equal(99, store.GetInt("coins"));
+        Assert.Equal("Ash", store.GetString("name"));
+        Assert.Empty(_log.Lines);
+    }
+
+    public static TheoryData<string, byte[]> UnreadableFiles()
+    {
+        var valid = Encoding.UTF8.GetBytes("""{ "ints": { "coins": 5 }, "strings": { "name": "Ash" } }""");
+        var invalidUtf8 = Encoding.UTF8.GetBytes("""{ "strings": { "name": "A?h" } }""");
+        invalidUtf8[Array.IndexOf(invalidUtf8, (byte)'?')] = 0xFF;
+        return new TheoryData<string, byte[]>
+        {
+            { "empty", [] },
+            { "not json", "coins = 5"u8.ToArray() },
+            { "cut short", valid[..(valid.Length / 2)] },
+            { "array", "[1, 2]"u8.ToArray() },
+            { "null", "null"u8.ToArray() },
+            { "text for an int", """{ "ints": { "coins": "five" } }"""u8.ToArray() },
+            { "fraction for an int", """{ "ints": { "coins": 5.5 } }"""u8.ToArray() },
+            { "null string", """{ "strings": { "name": null } }"""u8.ToArray() },
+            { "unknown section", """{ "colours": { "wing": "red" } }"""u8.ToArray() },
+            { "invalid UTF-8", invalidUtf8 },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void AnUnreadableFileIsMovedAsideWithOneLogLineAndTheStoreStartsEmpty(string fault, byte[] content)
+    {
+        File.WriteAllBytes(StorePath, content);
+
+        var store = Open();
+
+        var aside = Assert.Single(BrokenFiles());
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.False(File.Exists(StorePath), fault);
+        var line = Assert.Single(_log.Lines);
+        Assert.Contains(StorePath, line);
+        Assert.Contains(aside, line);
+        Assert.False(store.HasKey("coins"));
+
+        store.SetInt("coins", 1);
+
+        Assert.Equal(1, Open().GetInt("coins"));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void EveryUnreadableFileGetsItsOwnNameAside()
+    {
+        var contents = new[] { "{ broken one", "{ broken two", "{ broken three" };
+        foreach (var content in contents)
+        {
+            File.WriteAllText(StorePath, content);
+            Open();
+        }
+
+        var kept = BrokenFiles().Select(File.ReadAllText).Order().ToArray();
+
+        Assert.Equal(contents.Order().ToArray(), kept);
+        Assert.Equal(3, _log.Lines.Count);
+    }
+
+    public static TheoryData<string> UnwritablePlaces => new() { "folder is a file", "file is a folder" };
+
+    [Theory]
+    [MemberData(nameof(UnwritablePlaces))]
+    public void AFailedWriteIsLoggedAndTheValueKeptInMemory(string place)
+    {
+        var path = place == "folder is a file" ? Path.Combine(StorePath, "preferences.json") : StorePath;
+        if (place == "folder is a file") File.WriteAllText(StorePath, "not a folder");
+        else Directory.CreateDirectory(StorePath);
+        var store = new FilePreferences(path, _log);
+
+        store.SetInt("coins", 7);
+        store.SetString("name", "Ash");
+
+        Assert.Equal(7, store.GetInt("coins"));
+        Assert.Equal("Ash", store.GetString("name"));
+        Assert.Equal(2, _log.Lines.Count);
+        Assert.All(_log.Lines, line => Assert.Contains(path, line));
+        Assert.True(place == "folder is a file" ? File.Exists(StorePath) : Directory.Exists(StorePath));
+    }
+
+    private string[] BrokenFiles() => Directory.GetFiles(_folder.Path, "preferences.json.broken-*");
+}
