@@ -42,6 +42,8 @@ public static class TextLayout
     public static TextBlock Layout(IReadOnlyList<TextRun> runs, IGlyphMetrics metrics, float maxWidth)
     {
         var builder = new LineBuilder(metrics, maxWidth);
+        // A word may change colour part-way, so its pieces are gathered across runs before it is placed.
+        var word = new List<TextRun>();
         foreach (var run in runs)
         {
             var start = 0;
@@ -49,12 +51,18 @@ public static class TextLayout
             {
                 var atEnd = i == run.Text.Length;
                 if (!atEnd && run.Text[i] != ' ' && run.Text[i] != '\n') continue;
-                if (i > start) builder.AddWord(run.Text[start..i], run.Color);
-                if (!atEnd && run.Text[i] == ' ') builder.AddSpace(run.Color);
-                if (!atEnd && run.Text[i] == '\n') builder.BreakLine();
+                if (i > start) word.Add(new TextRun(run.Text[start..i], run.Color));
+                if (!atEnd)
+                {
+                    builder.AddWord(word);
+                    word.Clear();
+                    if (run.Text[i] == ' ') builder.AddSpace(run.Color);
+                    else builder.BreakLine();
+                }
                 start = i + 1;
             }
         }
+        builder.AddWord(word);
         return builder.Finish();
     }
 
@@ -79,9 +87,11 @@ public static class TextLayout
             _spaceWidth += metrics.Advance(' ');
         }
 
-        public void AddWord(string word, Color color)
+        public void AddWord(List<TextRun> pieces)
         {
-            var width = Measure(word);
+            if (pieces.Count == 0) return;
+            var width = 0f;
+            foreach (var piece in pieces) width += Measure(piece.Text);
             var atLineStart = _x == 0f && _segments.Count == 0 && _pending.Length == 0;
             if (!atLineStart && _x + _spaceWidth + width > maxWidth)
             {
@@ -90,11 +100,11 @@ public static class TextLayout
             }
             if (atLineStart && width > maxWidth)
             {
-                AddBrokenWord(word, color);
+                AddBrokenWord(pieces);
                 return;
             }
             FlushSpaces();
-            Append(word, color, width);
+            foreach (var piece in pieces) Append(piece.Text, piece.Color, Measure(piece.Text));
         }
 
         public void BreakLine()
@@ -113,16 +123,17 @@ public static class TextLayout
             return new TextBlock(_lines.ToArray(), metrics.LineHeight);
         }
 
-        private void AddBrokenWord(string word, Color color)
+        private void AddBrokenWord(List<TextRun> pieces)
         {
             _spaceWidth = 0f;
             _spaceCount = 0;
-            foreach (var character in word)
-            {
-                var advance = metrics.Advance(character);
-                if (_x > 0f && _x + advance > maxWidth) BreakLine();
-                Append(character.ToString(), color, advance);
-            }
+            foreach (var piece in pieces)
+                foreach (var character in piece.Text)
+                {
+                    var advance = metrics.Advance(character);
+                    if (_x > 0f && _x + advance > maxWidth) BreakLine();
+                    Append(character.ToString(), piece.Color, advance);
+                }
         }
 
         private void FlushSpaces()

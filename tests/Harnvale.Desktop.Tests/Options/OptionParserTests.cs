@@ -1,0 +1,79 @@
+using Harnvale.Desktop.Options;
+
+namespace Harnvale.Desktop.Tests.Options;
+
+public sealed class OptionParserTests
+{
+    private static readonly string[] Demos = ["smoke", "showcase"];
+
+    private static HostOptions Parse(params string[] args) => OptionParser.Parse(args, Demos);
+
+    [Fact]
+    public void NoArgumentsGiveTheDefaults()
+    {
+        var options = Parse();
+        Assert.Equal(new HostOptions(), options);
+        Assert.Equal((1280, 720), (options.Width, options.Height));
+        Assert.False(options.Headless);
+        Assert.Null(options.Frames);
+        Assert.Null(options.FixedDeltaSeconds);
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var options = Parse("--headless", "--frames", "30", "--fixed-dt", "0.02", "--prefs", "p.json", "--log-file", "run.log",
+            "--seed", "-7", "--screenshot", "shot.png", "--input", "script.txt", "--width", "800", "--height=600", "--fullscreen", "--demo", "showcase");
+        Assert.Equal(new HostOptions
+        {
+            Headless = true,
+            Frames = 30,
+            FixedDeltaSeconds = 0.02f,
+            PreferencesPath = "p.json",
+            LogFilePath = "run.log",
+            Seed = -7,
+            ScreenshotPath = "shot.png",
+            InputScriptPath = "script.txt",
+            Width = 800,
+            Height = 600,
+            Fullscreen = true,
+            Demo = "showcase",
+        }, options);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpIsAskedFor(string arg) => Assert.True(Parse(arg).ShowHelp);
+
+    [Fact]
+    public void HelpListsEveryOptionAndTheDemos()
+    {
+        var help = OptionParser.Help(Demos);
+        foreach (var option in new[] { "--headless", "--frames", "--fixed-dt", "--prefs", "--log-file", "--seed", "--screenshot", "--input", "--width", "--height", "--fullscreen", "--demo" })
+            Assert.Contains(option, help);
+        Assert.Contains("smoke, showcase", help);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("unknown option 'frames'", "frames", "3")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--frames needs a whole number from 1", "--frames", "0")]
+    [InlineData("--frames needs a whole number from 1", "--frames", "ten")]
+    [InlineData("--fixed-dt needs seconds above 0", "--fixed-dt", "-1")]
+    [InlineData("--fixed-dt needs seconds above 0", "--fixed-dt", "NaN")]
+    [InlineData("--fixed-dt needs seconds above 0", "--fixed-dt", "2")]
+    [InlineData("--width needs a size in pixels from 64", "--width", "10")]
+    [InlineData("--height needs a size in pixels from 64", "--height", "1e3")]
+    [InlineData("--seed needs a whole number", "--seed", "1.5")]
+    [InlineData("--prefs needs a path", "--prefs", "")]
+    [InlineData("unknown demo 'castle'; known demos: smoke, showcase", "--demo", "castle")]
+    [InlineData("--headless takes no value", "--headless=yes")]
+    public void BadCommandLinesSayWhatIsWrong(string expected, params string[] args)
+    {
+        var error = Assert.Throws<UsageException>(() => Parse(args));
+        Assert.StartsWith(expected, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+}
