@@ -7,23 +7,23 @@ namespace Harnvale.Engine.Content;
 /// <summary>Data assets read once from JSON files in one folder; failures are cached too, so each is logged once.</summary>
 internal sealed class DataAssets
 {
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
-
+    private readonly JsonSerializerOptions _options;
     private readonly string _folder;
     private readonly Log _log;
     private readonly Dictionary<string, object?> _loaded = new(StringComparer.Ordinal);
 
-    public DataAssets(string folder, Log log)
+    public DataAssets(string folder, Log log, JsonConverter contentPaths)
     {
         _folder = folder;
         _log = log;
+        _options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            PropertyNameCaseInsensitive = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            Converters = { new JsonStringEnumConverter(), contentPaths },
+        };
     }
 
     public T? Load<T>(string name) where T : class
@@ -49,7 +49,7 @@ internal sealed class DataAssets
         try
         {
             using var stream = File.OpenRead(path);
-            var asset = JsonSerializer.Deserialize(stream, type, Options);
+            var asset = JsonSerializer.Deserialize(stream, type, _options);
             if (asset is null) _log.Write($"Content: data asset file '{path}' holds null instead of a {type.Name}.");
             return asset;
         }
