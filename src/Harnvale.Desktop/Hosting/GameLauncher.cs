@@ -8,6 +8,7 @@ public static class GameLauncher
     private static readonly Dictionary<string, Func<SceneSet>> Demos = new(StringComparer.Ordinal)
     {
         [SmokeDemo.Name] = SmokeDemo.Create,
+        [ShowcaseDemo.Name] = ShowcaseDemo.Create,
     };
 
     public static IReadOnlyCollection<string> DemoNames => Demos.Keys;

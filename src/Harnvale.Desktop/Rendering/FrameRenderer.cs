@@ -53,6 +53,7 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
+        KeepPictureOpaque();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         DrawCameras(runtime, width, height);
         _canvases.DrawCanvases(runtime.Ui, runtime.Time.UnscaledTime);
@@ -81,6 +82,17 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
         Quality = QualityProfile.ForLevel(level);
         _runtime.Rendering.ParticleBudget = Quality.ParticleBudget;
         _log.Write(Quality.ToString());
+    }
+
+    /// <summary>
+    /// Blends colours by alpha but leaves the picture's own alpha at 1, so glass and particles do
+    /// not make the window, the scaled 3D picture or a screenshot see-through.
+    /// </summary>
+    private static void KeepPictureOpaque()
+    {
+        const int one = 1, sourceAlpha = 0x0302, oneMinusSourceAlpha = 0x0303, add = 0x8006;
+        Rlgl.SetBlendFactorsSeparate(sourceAlpha, oneMinusSourceAlpha, one, oneMinusSourceAlpha, add, add);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
     }
 
     private void DrawCameras(Runtime runtime, int width, int height)
@@ -117,6 +129,7 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
         if (_capturePaths.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         try
         {
             var size = 0;
