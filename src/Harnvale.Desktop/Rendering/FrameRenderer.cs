@@ -3,6 +3,7 @@ using Harnvale.Desktop.Hosting;
 using Harnvale.Desktop.Ui;
 using Harnvale.Engine.Core;
 using Harnvale.Engine.Diagnostics;
+using Harnvale.Engine.Rendering;
 using Raylib_cs;
 using RayTexture = Raylib_cs.Texture2D;
 
@@ -54,7 +55,6 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
         var height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         KeepPictureOpaque();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         DrawCameras(runtime, width, height);
         _canvases.DrawCanvases(runtime.Ui, runtime.Time.UnscaledTime);
         runtime.RunGuiPass();
@@ -98,6 +98,9 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
     private void DrawCameras(Runtime runtime, int width, int height)
     {
         var cameras = runtime.Rendering.Cameras;
+        // A first camera that draws sky or a colour covers the whole picture, so clearing it first would be wasted.
+        var coveredByFirstCamera = cameras.Count > 0 && cameras[0].Clear != CameraClear.DepthOnly;
+        if (!coveredByFirstCamera) Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (cameras.Count == 0) return;
         if (Quality.RenderScale == 1f)
         {
@@ -108,7 +111,7 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
         var targetHeight = Math.Max(1, (int)MathF.Round(height * Quality.RenderScale));
         EnsureScaledTarget(targetWidth, targetHeight);
         Raylib.BeginTextureMode(_scaledTarget);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (!coveredByFirstCamera) Raylib.ClearBackground(Raylib_cs.Color.Black);
         foreach (var camera in cameras) _scene.Draw(camera, runtime.Rendering, Quality, targetWidth, targetHeight);
         Raylib.EndTextureMode();
         // Render textures are stored bottom row first, so the source rectangle runs upwards.

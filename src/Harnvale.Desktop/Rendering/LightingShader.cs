@@ -5,8 +5,9 @@ namespace Harnvale.Desktop.Rendering;
 
 /// <summary>
 /// The shader every mesh is drawn with: one directional light, up to four point lights, ambient
-/// light, emission, an unlit switch and distance fog. Positions and normals arrive in world space
-/// through raylib's model and normal matrices; the sources are compiled when the window opens.
+/// light, emission, an unlit switch and distance fog, in world space through raylib's model matrix.
+/// The normal matrix is worked out per vertex rather than taken from raylib, which would invert
+/// the model matrix on the CPU for every draw. The sources are compiled when the window opens.
 /// </summary>
 internal sealed class LightingShader : IDisposable
 {
@@ -20,7 +21,6 @@ internal sealed class LightingShader : IDisposable
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
-        uniform mat4 matNormal;
         out vec3 worldPosition;
         out vec3 worldNormal;
         out vec2 uv;
@@ -28,7 +28,7 @@ internal sealed class LightingShader : IDisposable
         void main()
         {
             worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            worldNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            worldNormal = transpose(inverse(mat3(matModel))) * vertexNormal;
             uv = vertexTexCoord;
             vertexTint = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);

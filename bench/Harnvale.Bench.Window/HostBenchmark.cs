@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using Harnvale.Desktop.Hosting;
+using Harnvale.Desktop.Options;
+using Harnvale.Desktop.Scripting;
+using Harnvale.Engine.Diagnostics;
+
+namespace Harnvale.Bench.Window;
+
+/// <summary>
+/// Frame time of the desktop host drawing N boxes against a bare Raylib-cs loop drawing the same
+/// boxes in the same 1280 x 720 window, without vsync or a frame cap. Each figure is the median
+/// of the measured frames, taken after warm-up frames.
+/// </summary>
+internal sealed class HostBenchmark
+{
+    private const int WarmupFrames = 20;
+    private const int MeasuredFrames = 60;
+
+    public void Run(TextWriter output)
+    {
+        var prefs = Path.Combine(Path.GetTempPath(), $"harnvale-bench-{Environment.ProcessId}.json");
+        var log = new Log { WriteToStandardError = false };
+        var options = new HostOptions { PreferencesPath = prefs, Seed = 1 };
+        var session = new GameSession(options, MeshGrid.Create(), InputScript.Empty, log);
+        using var host = new WindowHost(session, new WindowSettings { VSync = false, TargetFps = 0 });
+        var runtime = session.Runtime;
+        output.WriteLine($"{"meshes",8} {"host ms",10} {"bare ms",10} {"ratio",7} {"bare lit ms",12} {"ratio",7} {"host alloc/frame",18}");
+        foreach (var count in MeshGrid.Counts)
+        {
+            runtime.Scenes.LoadScene(MeshGrid.SceneName(count));
+            host.RunFrame(null);
+            using var bare = new BareLoop(runtime.Rendering.MeshRenderers, runtime.Rendering.Cameras[0].View);
+            var (times, bytes) = TimeInterleaved(() => host.RunFrame(null), () => bare.DrawFrame(lit: false), () => bare.DrawFrame(lit: true));
+            var (hostMs, bareMs, bareLitMs) = (times[0], times[1], times[2]);
+            output.WriteLine($"{count,8} {hostMs,10:F2} {bareMs,10:F2} {hostMs / bareMs,7:F2} {bareLitMs,12:F2} {hostMs / bareLitMs,7:F2} {bytes,16:F0} B");
+            if (count == MeshGrid.Counts[1]) ReportSky(output, host, runtime);
+            output.WriteLine($"{"",8} drawn by the host: {host.Renderer.Statistics}");
+        }
+        File.Delete(prefs);
+    }
+
+    private static void ReportSky(TextWriter output, WindowHost host, Engine.Core.Runtime runtime)
+    {
+        var (times, _) = TimeInterleaved(() => host.RunFrame(null), () =>
+        {
+            MeshGrid.UseSky(runtime, sky: true);
+            host.RunFrame(null);
+            MeshGrid.UseSky(runtime, sky: false);
+        });
+        output.WriteLine($"{"",8} the same host frame with the gradient sky: {times[1]:F2} ms against {times[0]:F2} ms");
+    }
+
+    /// <summary>
+    /// Median milliseconds of each kind of frame, run in turns so that a change in the machine's
+    /// load touches them alike, and the bytes the first kind allocates per frame.
+    /// </summary>
+    private static (double[] MedianMilliseconds, double FirstBytesPerFrame) TimeInterleaved(params Action[] frames)
+    {
+        for (var i = 0; i < WarmupFrames; i++)
+            foreach (var frame in frames) frame();
+        var samples = frames.Select(_ => new double[MeasuredFrames]).ToArray();
+        long firstBytes = 0;
+        for (var i = 0; i < MeasuredFrames; i++)
+            for (var f = 0; f < frames.Length; f++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var watch = Stopwatch.StartNew();
+                frames[f]();
+                samples[f][i] = watch.Elapsed.TotalMilliseconds;
+                if (f == 0) firstBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        foreach (var kind in samples) Array.Sort(kind);
+        return (samples.Select(kind => kind[MeasuredFrames / 2]).ToArray(), firstBytes / (double)MeasuredFrames);
+    }
+}
