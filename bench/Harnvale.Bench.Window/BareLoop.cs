@@ -16,7 +16,7 @@ internal sealed unsafe class BareLoop : IDisposable
     private readonly Matrix4x4[] _transforms;
     private readonly Matrix4x4 _view;
     private readonly Matrix4x4 _projection;
-    private readonly LightingShader _lighting = new();
+    private readonly LightingShader _lighting = new(instanced: false);
     private RayMaterial _plain;
     private RayMaterial _lit;
 

@@ -52,8 +52,11 @@ public static class ShowcaseDemo
         Shape(scene, "Lamp", Meshes.Sphere(0.3f), new Material("Lamp", new Color(0.2f, 0.2f, 0.2f)) { EmissionColor = new Color(1f, 0.8f, 0.3f) }, new Vector3(0f, 2.6f, 3f), Vector3.Zero);
         Shape(scene, "Sign", Meshes.Box(new Vector3(2f, 0.6f, 0.1f)), new Material("Unlit", new Color(0.95f, 0.95f, 1f)) { Unlit = true }, new Vector3(0f, 3.6f, 4f), Vector3.Zero);
         Shape(scene, "Glass", Meshes.Box(new Vector3(3f, 1.8f, 0.2f)), new Material("Glass", new Color(0.6f, 0.85f, 1f, 0.35f)) { Transparent = true }, new Vector3(-2.3f, 0.9f, -2f), Vector3.Zero);
+        // The pillars share one mesh and one material, so they are drawn as instances in one call.
+        var pillar = Meshes.Box(new Vector3(1f, 6f, 1f));
+        var stone = new Material("Stone", new Color(0.6f, 0.6f, 0.58f));
         for (var i = 0; i < 12; i++)
-            Shape(scene, $"Pillar {i}", Meshes.Box(new Vector3(1f, 6f, 1f)), new Material("Stone", new Color(0.6f, 0.6f, 0.58f)),
+            Shape(scene, $"Pillar {i}", pillar, stone,
                 new Vector3(i % 2 == 0 ? -7f : 7f, 3f, 6f + i * 6f), Vector3.Zero);
         yield return 0.7f;
 

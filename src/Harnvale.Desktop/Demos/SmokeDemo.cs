@@ -9,8 +9,9 @@ namespace Harnvale.Desktop.Demos;
 
 /// <summary>
 /// The window smoke test's scene: a camera at the origin looking along +z, a red box to its right
-/// (+x) and a blue box to its left, a lit floor, a title with a colour tag, a button named
-/// "SmokeButton" that counts its clicks in its caption and the log, and a GUI-pass label.
+/// (+x) and a blue box to its left, a row of gold cubes between them, a lit floor, a title with a
+/// colour tag, a button named "SmokeButton" that counts its clicks in its caption and the log, and
+/// a GUI-pass label.
 /// </summary>
 public static class SmokeDemo
 {
@@ -37,6 +38,17 @@ public static class SmokeDemo
 
         Box(scene, "Red Box", new Vector3(2.2f, 0f, 7f), new Color(0.85f, 0.08f, 0.06f), yaw: 35f);
         Box(scene, "Blue Box", new Vector3(-2.2f, 0f, 7f), new Color(0.08f, 0.12f, 0.9f), yaw: -35f);
+        // Copies of one mesh and material are drawn as instances, so the row of cubes checks that path.
+        var cube = Meshes.Box(0.4f);
+        var gold = new Material("Gold", new Color(0.95f, 0.75f, 0.1f));
+        for (var i = 0; i < 5; i++)
+        {
+            var copy = scene.CreateObject($"Gold Cube {i}");
+            copy.Transform.LocalPosition = new Vector3(-1.2f + i * 0.6f, -0.9f, 6f);
+            var renderer = copy.AddComponent<MeshRenderer>();
+            renderer.Mesh = cube;
+            renderer.Material = gold;
+        }
         var floor = scene.CreateObject("Floor");
         floor.Transform.LocalPosition = new Vector3(0f, -1.2f, 20f);
         var floorRenderer = floor.AddComponent<MeshRenderer>();

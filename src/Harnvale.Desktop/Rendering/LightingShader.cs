@@ -35,6 +35,30 @@ internal sealed class LightingShader : IDisposable
         }
         """;
 
+    /// <summary>The same for many copies of one mesh in one draw: each copy's model matrix comes per instance, and mvp is the view-projection.</summary>
+    private const string InstancedVertexSource = """
+        #version 330 core
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        out vec2 uv;
+        out vec4 vertexTint;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            worldPosition = world.xyz;
+            worldNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            uv = vertexTexCoord;
+            vertexTint = vertexColor;
+            gl_Position = mvp * world;
+        }
+        """;
+
     private const string FragmentSource = """
         #version 330 core
         in vec3 worldPosition;
@@ -94,11 +118,13 @@ internal sealed class LightingShader : IDisposable
     private float _lastUnlit = -1f;
     private float _lastUseVertexColor = -1f;
 
-    public LightingShader()
+    public unsafe LightingShader(bool instanced)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
         // raylib falls back to its default shader when compiling fails.
         if (Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("The lighting shader did not compile (GLSL 330 core is needed).");
+        // raylib feeds instance matrices to the attribute at the model matrix's location.
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         _emission = Location("emission");
         _unlit = Location("unlit");
         _useVertexColor = Location("useVertexColor");

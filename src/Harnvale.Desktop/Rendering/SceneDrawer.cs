@@ -8,8 +8,8 @@ using RayTexture = Raylib_cs.Texture2D;
 namespace Harnvale.Desktop.Rendering;
 
 /// <summary>
-/// Draws one camera's view: its background, the opaque renderers front to back, the transparent
-/// ones back to front, then the particles. The camera's own view and projection matrices (left
+/// Draws one camera's view: its background, the opaque renderers front to back (copies of one
+/// mesh and material in one instanced draw), the transparent ones back to front, then the particles. The camera's own view and projection matrices (left
 /// handed, +x right) are handed to raylib as they are, so the picture is not mirrored.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
@@ -17,15 +17,19 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private static readonly EngineMaterial DefaultSurface = new("Default", Engine.Rendering.Color.Gray);
 
     private readonly LightingShader _lighting;
+    private readonly LightingShader _instancedLighting;
     private readonly SkyShader _sky = new();
     private readonly MeshUploads _meshes;
     private readonly SkinnedUploads _skinned;
     private readonly TextureUploads _textures;
     private readonly ParticleDrawer _particles;
     private readonly VisibleSet _visible = new();
+    private readonly OpaqueBatches _batches = new();
     private readonly RayTexture _white;
     private readonly List<PointLightData> _pointLights = new();
     private RayMaterial _material;
+    private RayMaterial _instancedMaterial;
+    private Matrix4x4[] _instanceTransforms = new Matrix4x4[64];
 
     public SceneDrawer(MeshUploads meshes, SkinnedUploads skinned, TextureUploads textures, RayTexture white)
     {
@@ -33,10 +37,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _skinned = skinned;
         _textures = textures;
         _white = white;
-        _lighting = new LightingShader();
+        _lighting = new LightingShader(instanced: false);
+        _instancedLighting = new LightingShader(instanced: true);
         _particles = new ParticleDrawer(textures, white);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _lighting.Shader;
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        _instancedMaterial.Shader = _instancedLighting.Shader;
     }
 
     public FrameStatistics Statistics { get; private set; }
@@ -56,10 +63,17 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view.ViewMatrix));
         Rlgl.EnableDepthTest();
 
-        _lighting.SetView(Lighting(world, view, fog));
+        var lighting = Lighting(world, view, fog);
+        _lighting.SetView(lighting);
+        _instancedLighting.SetView(lighting);
         var triangles = 0;
         var calls = 0;
-        foreach (var item in _visible.Opaque) DrawItem(item, ref triangles, ref calls);
+        _batches.Build(_visible.Opaque);
+        foreach (var batch in _batches.Batches)
+        {
+            if (batch.Instanced) DrawInstanced(batch, ref triangles, ref calls);
+            else foreach (var item in batch.Items) DrawItem(item, ref triangles, ref calls);
+        }
         Rlgl.DisableDepthMask();
         foreach (var item in _visible.Transparent) DrawItem(item, ref triangles, ref calls);
         Rlgl.EnableDepthMask();
@@ -75,11 +89,19 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void Dispose()
     {
         // The shader and the textures belong to others: hand raylib back its defaults before it frees the material.
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
-        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        Raylib.UnloadMaterial(_material);
+        Release(ref _material);
+        Release(ref _instancedMaterial);
         _lighting.Dispose();
+        _instancedLighting.Dispose();
         _sky.Dispose();
+    }
+
+    private void Release(ref RayMaterial material)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
+        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        Raylib.UnloadMaterial(material);
+        material = default;
     }
 
     private void DrawBackground(Camera camera, RenderWorld world, in CameraView view, int width, int height)
@@ -136,8 +158,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private void DrawItem(in DrawItem item, ref int triangles, ref int calls)
     {
         var renderer = item.Renderer;
-        var surface = item.Material ?? DefaultSurface;
-        ApplySurface(surface);
+        ApplySurface(ref _material, _lighting, item.Material ?? DefaultSurface);
         var localToWorld = renderer.Transform.LocalToWorld;
         // A mirroring transform turns every triangle's corners around, so the other side must be culled.
         var mirrored = localToWorld.GetDeterminant() < 0f;
@@ -161,11 +182,29 @@ internal sealed unsafe class SceneDrawer : IDisposable
         if (mirrored) Rlgl.SetCullFace(1);
     }
 
-    private void ApplySurface(EngineMaterial surface)
+    /// <summary>Every copy in the batch in one draw per mesh piece, with the copies' model matrices as instance data.</summary>
+    private void DrawInstanced(OpaqueBatches.Batch batch, ref int triangles, ref int calls)
     {
-        var albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        var items = batch.Items;
+        ApplySurface(ref _instancedMaterial, _instancedLighting, items[0].Material ?? DefaultSurface);
+        if (_instanceTransforms.Length < items.Count) _instanceTransforms = new Matrix4x4[Math.Max(items.Count, _instanceTransforms.Length * 2)];
+        for (var i = 0; i < items.Count; i++) _instanceTransforms[i] = RaylibConvert.ToRaylib(items[i].Renderer.Transform.LocalToWorld);
+        if (batch.Mirrored) Rlgl.SetCullFace(0);
+        fixed (Matrix4x4* transforms = _instanceTransforms)
+            foreach (var piece in _meshes.Get(items[0].Renderer.Mesh!))
+            {
+                Raylib.DrawMeshInstanced(piece.Mesh, _instancedMaterial, transforms, items.Count);
+                triangles += piece.TriangleCount * items.Count;
+                calls++;
+            }
+        if (batch.Mirrored) Rlgl.SetCullFace(1);
+    }
+
+    private void ApplySurface(ref RayMaterial material, LightingShader shader, EngineMaterial surface)
+    {
+        var albedo = &material.Maps[(int)MaterialMapIndex.Albedo];
         albedo->Color = RaylibConvert.ToRaylib(surface.Color);
         albedo->Texture = surface.Texture is { } texture ? _textures.Get(texture) : _white;
-        _lighting.SetSurface(RaylibConvert.Rgb(surface.EmissionColor), surface.Unlit, surface.VertexColors);
+        shader.SetSurface(RaylibConvert.Rgb(surface.EmissionColor), surface.Unlit, surface.VertexColors);
     }
 }

@@ -15,6 +15,7 @@ public sealed class WindowSmokeTests : IDisposable
 
     private static bool IsRed((byte R, byte G, byte B, byte A) p) => p.R > 70 && p.G < 45 && p.B < 45;
     private static bool IsBlue((byte R, byte G, byte B, byte A) p) => p.B > 70 && p.R < 45 && p.G < 55;
+    private static bool IsGold((byte R, byte G, byte B, byte A) p) => p.R > 150 && p.G > 100 && p.B < 50;
     private static bool IsNearWhite((byte R, byte G, byte B, byte A) p) => p.R > 230 && p.G > 230 && p.B > 230;
 
     private static int Count(PngImage image, int fromX, int toX, int fromY, int toY, Func<(byte, byte, byte, byte), bool> test)
@@ -50,6 +51,10 @@ public sealed class WindowSmokeTests : IDisposable
         var redShades = Enumerable.Range(half, half).SelectMany(x => Enumerable.Range(0, height).Select(y => image[x, y]))
             .Where(p => IsRed(p)).Select(p => (int)p.R).ToList();
         Assert.True(redShades.Max() - redShades.Min() > 60, $"red shades from {redShades.Min()} to {redShades.Max()}");
+
+        // The gold cubes share a mesh and a material, so they come from one instanced draw.
+        var gold = Count(image, 0, image.Width, 150, height, p => IsGold(p));
+        Assert.True(gold > 1_000, $"{gold} gold pixels of the instanced cubes");
 
         // The title's white letters along the top, drawn in the smooth font: many grey edge pixels between white and sky.
         var titleWhite = Count(image, 0, image.Width, 0, 120, p => IsNearWhite(p));

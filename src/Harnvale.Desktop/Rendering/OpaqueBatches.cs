@@ -1,0 +1,54 @@
+using Harnvale.Engine.Rendering;
+
+namespace Harnvale.Desktop.Rendering;
+
+/// <summary>
+/// Opaque renderers gathered by what they draw: the same mesh with the same material and the
+/// same handedness. A batch of many becomes one instanced draw; the batches keep the order of
+/// their nearest member, so the view is still drawn roughly front to back. Skinned renderers
+/// each have their own posed mesh, so each is a batch of its own.
+/// </summary>
+internal sealed class OpaqueBatches
+{
+    /// <summary>Fewer copies than this draw one by one: an instanced draw has a set-up cost of its own.</summary>
+    public const int InstancingThreshold = 4;
+
+    internal sealed class Batch
+    {
+        public List<DrawItem> Items { get; } = new();
+        public bool Mirrored { get; set; }
+        public bool Instanced => Items.Count >= InstancingThreshold && Items[0].Renderer is MeshRenderer;
+    }
+
+    private readonly Dictionary<(object Shape, Material? Material, bool Mirrored), Batch> _byKey = new();
+    private readonly List<Batch> _batches = new();
+    private readonly Stack<Batch> _spare = new();
+
+    public IReadOnlyList<Batch> Batches => _batches;
+
+    public void Build(List<DrawItem> nearFirst)
+    {
+        foreach (var batch in _batches)
+        {
+            batch.Items.Clear();
+            _spare.Push(batch);
+        }
+        _batches.Clear();
+        _byKey.Clear();
+        foreach (var item in nearFirst)
+        {
+            var renderer = item.Renderer;
+            object shape = renderer is SkinnedMeshRenderer ? renderer : renderer.Mesh!;
+            var mirrored = renderer.Transform.LocalToWorld.GetDeterminant() < 0f;
+            var key = (shape, item.Material, mirrored);
+            if (!_byKey.TryGetValue(key, out var batch))
+            {
+                batch = _spare.Count > 0 ? _spare.Pop() : new Batch();
+                batch.Mirrored = mirrored;
+                _byKey[key] = batch;
+                _batches.Add(batch);
+            }
+            batch.Items.Add(item);
+        }
+    }
+}
