@@ -10,8 +10,8 @@ namespace Harnvale.Engine.UI;
 /// </summary>
 public sealed class UiEvent : ICopyable
 {
-    private readonly List<(object Target, Action<object> Call)> _bindings = new();
-    private readonly List<Action> _listeners = new();
+    private readonly SnapshotList<(object Target, Action<object> Call)> _bindings = new();
+    private readonly SnapshotList<Action> _listeners = new();
 
     public int BindingCount => _bindings.Count;
     public int ListenerCount => _listeners.Count;
@@ -29,15 +29,15 @@ public sealed class UiEvent : ICopyable
     /// <summary>Calls the bindings whose targets still exist, then the listeners.</summary>
     public void Invoke()
     {
-        foreach (var (target, call) in _bindings.ToArray())
+        foreach (var (target, call) in _bindings.Snapshot())
             if (UiEventTargets.IsPresent(target)) call(target);
-        foreach (var listener in _listeners.ToArray()) listener();
+        foreach (var listener in _listeners.Snapshot()) listener();
     }
 
     object ICopyable.CopyFor(CopyContext context)
     {
         var copy = new UiEvent();
-        foreach (var (target, call) in _bindings) copy._bindings.Add((context.Remap(target), call));
+        foreach (var (target, call) in _bindings.Items) copy._bindings.Add((context.Remap(target), call));
         return copy;
     }
 }

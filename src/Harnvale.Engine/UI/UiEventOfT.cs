@@ -5,8 +5,8 @@ namespace Harnvale.Engine.UI;
 /// <summary>A notification carrying a value, with the same two listener lists as <see cref="UiEvent"/>.</summary>
 public sealed class UiEvent<T> : ICopyable
 {
-    private readonly List<(object Target, Action<object, T> Call)> _bindings = new();
-    private readonly List<Action<T>> _listeners = new();
+    private readonly SnapshotList<(object Target, Action<object, T> Call)> _bindings = new();
+    private readonly SnapshotList<Action<T>> _listeners = new();
 
     public int BindingCount => _bindings.Count;
     public int ListenerCount => _listeners.Count;
@@ -24,15 +24,15 @@ public sealed class UiEvent<T> : ICopyable
     /// <summary>Calls the bindings whose targets still exist, then the listeners.</summary>
     public void Invoke(T value)
     {
-        foreach (var (target, call) in _bindings.ToArray())
+        foreach (var (target, call) in _bindings.Snapshot())
             if (UiEventTargets.IsPresent(target)) call(target, value);
-        foreach (var listener in _listeners.ToArray()) listener(value);
+        foreach (var listener in _listeners.Snapshot()) listener(value);
     }
 
     object ICopyable.CopyFor(CopyContext context)
     {
         var copy = new UiEvent<T>();
-        foreach (var (target, call) in _bindings) copy._bindings.Add((context.Remap(target), call));
+        foreach (var (target, call) in _bindings.Items) copy._bindings.Add((context.Remap(target), call));
         return copy;
     }
 }

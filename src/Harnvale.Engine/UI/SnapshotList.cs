@@ -1,0 +1,34 @@
+namespace Harnvale.Engine.UI;
+
+/// <summary>
+/// A list whose callers walk a snapshot, so a listener may add or remove listeners while it is
+/// called. The snapshot is made again only after a change, so raising costs no allocation.
+/// </summary>
+internal sealed class SnapshotList<T>
+{
+    private readonly List<T> _items = new();
+    private T[]? _snapshot;
+
+    public int Count => _items.Count;
+
+    public IReadOnlyList<T> Items => _items;
+
+    public void Add(T item)
+    {
+        _items.Add(item);
+        _snapshot = null;
+    }
+
+    public void Remove(T item)
+    {
+        if (_items.Remove(item)) _snapshot = null;
+    }
+
+    public void Clear()
+    {
+        _items.Clear();
+        _snapshot = null;
+    }
+
+    public T[] Snapshot() => _snapshot ??= _items.ToArray();
+}
