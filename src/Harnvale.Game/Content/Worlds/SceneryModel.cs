@@ -1,0 +1,9 @@
+using Harnvale.Engine.Rendering;
+
+namespace Harnvale.Content.Worlds;
+
+/// <summary>
+/// One tree or rock standing on the origin, ready to be copied into merged scenery: its lit part,
+/// its glowing part (if any), and the trunk that a collider stands in for.
+/// </summary>
+internal sealed record SceneryModel(Mesh Solid, Mesh? Glow, float TrunkRadius, float TrunkHeight);

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Harnvale.Engine.Core;
+using Harnvale.Engine.Physics;
+using Harnvale.Engine.Rendering;
+using Harnvale.Engine.Scenes;
+
+namespace Harnvale.Content.Worlds;
+
+/// <summary>
+/// Builds the scenery of an open world into a scene: ground in chunks with its collider, the lake,
+/// merged trees and rocks, the sky and the sun, and the "SpawnPoint" object. Portals are not built
+/// here: the layout marks their spots, and the scene places a <see cref="PortalVisual"/> with its logic there.
+/// </summary>
+public static class WorldScenery
+{
+    public const string GroundTag = "Ground";
+    public const string SpawnPointName = "SpawnPoint";
+
+    /// <summary>
+    /// Builds the world in steps, yielding the share done (0 to 1) after each, for a background load.
+    /// <paramref name="layout"/> is filled in as the steps run and is complete after the last.
+    /// </summary>
+    public static IEnumerable<float> Build(Scene scene, WorldStyle style, WorldLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(style);
+        ArgumentNullException.ThrowIfNull(layout);
+        var land = style.Land;
+        var terrain = new WorldTerrain(style);
+        var ground = AddGround(scene, terrain);
+        FillLayout(layout, style, terrain, ground);
+        yield return 0.15f;
+
+        var groundMaterial = new Material("Ground") { VertexColors = true };
+        var rows = land.ChunksPerSide;
+        foreach (var row in TerrainChunks.Build(scene, terrain, new GroundPainter(style), groundMaterial, ground.Transform))
+            yield return 0.15f + 0.4f * (row + 1) / rows;
+
+        var models = new SceneryModels(style);
+        var spots = SceneryScatter.Place(style, terrain, models);
+        yield return 0.6f;
+
+        var scenery = scene.CreateObject("Scenery");
+        var solid = new Material("Scenery") { VertexColors = true };
+        var glow = new Material("Scenery glow") { VertexColors = true, Unlit = true };
+        foreach (var row in SceneryChunks.Build(scene, spots, land, solid, glow, scenery.Transform))
+            yield return 0.6f + 0.35f * (row + 1) / rows;
+
+        TreeTrunks.Build(scene, spots, style.Places.Spawn, style.Flora.ColliderRadius, scene.CreateObject("Tree Trunks").Transform);
+        LakeBuilder.Build(scene, layout.Lake, style.Water);
+        WorldAtmosphere.Build(scene, style.Sky);
+        var spawn = scene.CreateObject(SpawnPointName);
+        spawn.Transform.SetPositionAndRotation(layout.SpawnPoint, layout.SpawnRotation);
+        layout.IsBuilt = true;
+        yield return 1f;
+    }
+
+    private static TerrainCollider AddGround(Scene scene, WorldTerrain terrain)
+    {
+        var ground = scene.CreateObject("Terrain");
+        ground.Tag = GroundTag;
+        ground.Layer = LayerMask.DefaultLayer;
+        ground.Transform.Position = terrain.Origin;
+        var collider = ground.AddComponent<TerrainCollider>();
+        collider.HeightField = terrain.Field;
+        return collider;
+    }
+
+    private static void FillLayout(WorldLayout layout, WorldStyle style, WorldTerrain terrain, TerrainCollider ground)
+    {
+        var places = style.Places;
+        layout.Size = style.Land.Size;
+        layout.Terrain = ground;
+        layout.SpawnPoint = terrain.GroundPoint(places.Spawn);
+        layout.SpawnRotation = Facing(places.Spawn, places.LakeCenter);
+        layout.Portals = places.Portals.Select(at => new PortalSpot(terrain.GroundPoint(at), Facing(at, places.Spawn))).ToArray();
+        layout.Lake = new LakeArea(new Vector3(places.LakeCenter.X, style.Land.WaterLevel, places.LakeCenter.Y), places.LakeRadius, style.Land.WaterLevel);
+        layout.EnemyAreas = places.EnemyAreas.Select(terrain.GroundPoint).ToArray();
+    }
+
+    /// <summary>The turn about y that points an object's forward from one spot to another.</summary>
+    private static Quaternion Facing(Vector2 from, Vector2 to)
+    {
+        var direction = to - from;
+        return EulerAngles.FromYaw(MathF.Atan2(direction.X, direction.Y) * 180f / MathF.PI);
+    }
+}

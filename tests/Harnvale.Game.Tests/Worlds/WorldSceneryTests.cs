@@ -1,0 +1,136 @@
+using System.Numerics;
+using Harnvale.Content.Worlds;
+using Harnvale.Engine.Core;
+using Harnvale.Engine.Physics;
+using Harnvale.Engine.Rendering;
+
+namespace Harnvale.Game.Tests.Worlds;
+
+public class WorldSceneryTests : IClassFixture<BuiltWorlds>
+{
+    private readonly BuiltWorlds _worlds;
+
+    public WorldSceneryTests(BuiltWorlds worlds) => _worlds = worlds;
+
+    [Theory]
+    [MemberData(nameof(Styles.Names), MemberType = typeof(Styles))]
+    public void SpawnPointStandsOnTheGroundNearTheLake(string name)
+    {
+        var world = _worlds[name];
+        var runtime = world.Host.Runtime;
+        var spawn = runtime.FindObject(WorldScenery.SpawnPointName);
+        Assert.True(spawn.Exists());
+        Assert.Equal(world.Layout.SpawnPoint, spawn!.Transform.Position);
+
+        Assert.True(runtime.Physics.Raycast(spawn.Transform.Position + Vector3.UnitY * 50f, -Vector3.UnitY, out var hit));
+        Assert.IsType<TerrainCollider>(hit.Collider);
+        Assert.Equal(WorldScenery.GroundTag, hit.SceneObject.Tag);
+        Assert.Equal(LayerMask.DefaultLayer, hit.SceneObject.Layer);
+        Assert.InRange(hit.Distance, 49.95f, 50.05f);
+
+        var lake = world.Layout.Lake;
+        var toShore = Vector2.Distance(new Vector2(spawn.Transform.Position.X, spawn.Transform.Position.Z), new Vector2(lake.Center.X, lake.Center.Z)) - lake.Radius;
+        Assert.InRange(toShore, 10f, 90f);
+        Assert.True(spawn.Transform.Position.Y > lake.SurfaceHeight);
+        var facing = Vector3.Transform(Vector3.UnitZ, spawn.Transform.Rotation);
+        Assert.True(Vector3.Dot(facing, Vector3.Normalize(lake.Center - spawn.Transform.Position with { Y = lake.Center.Y })) > 0.99f, "the player starts facing the lake");
+    }
+
+    [Theory]
+    [MemberData(nameof(Styles.Names), MemberType = typeof(Styles))]
+    public void RayFromAboveTheLakeMeetsTheWaterFirst(string name)
+    {
+        var world = _worlds[name];
+        var lake = world.Layout.Lake;
+        Assert.True(world.Host.Runtime.Physics.Raycast(lake.Center + Vector3.UnitY * 100f, -Vector3.UnitY, out var hit));
+        Assert.Equal(LayerMask.WaterLayer, hit.SceneObject.Layer);
+        Assert.Equal(lake.SurfaceHeight, hit.Point.Y, 0.01f);
+
+        var water = hit.SceneObject.GetComponent<MeshRenderer>();
+        Assert.NotNull(water);
+        Assert.True(water!.Material!.Transparent);
+    }
+
+    [Theory]
+    [MemberData(nameof(Styles.Names), MemberType = typeof(Styles))]
+    public void GroundIsDrawnInChunksThatCoverTheWorld(string name)
+    {
+        var world = _worlds[name];
+        var chunks = world.Layout.Terrain.SceneObject.GetComponentsInChildren<MeshRenderer>();
+        var land = world.Style.Land;
+        Assert.Equal(land.ChunksPerSide * land.ChunksPerSide, chunks.Count);
+        Assert.All(chunks, chunk => Assert.True(chunk.Material!.VertexColors));
+        var covered = chunks.Select(c => c.WorldBounds).Aggregate((a, b) => a.Encapsulate(b));
+        Assert.Equal(-land.Size / 2f, covered.Min.X, 0.01f);
+        Assert.Equal(land.Size / 2f, covered.Max.Z, 0.01f);
+        Assert.Equal(land.Size * land.Size, chunks.Sum(c => c.WorldBounds.Size.X * c.WorldBounds.Size.Z), 1f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Styles.Names), MemberType = typeof(Styles))]
+    public void ThousandsOfTreesGrowOnDryGroundOutsideTheClearings(string name)
+    {
+        var style = Styles.ByName(name);
+        var terrain = new WorldTerrain(style);
+        var spots = SceneryScatter.Place(style, terrain, new SceneryModels(style));
+        var trees = spots.Where(s => s.IsTree).ToList();
+
+        Assert.InRange(trees.Count, 1500, 6000);
+        Assert.All(spots, spot =>
+        {
+            Assert.True(terrain.HeightAt(spot.Position.X, spot.Position.Z) > style.Land.WaterLevel + 1f, $"{spot.Position} is in the water");
+            Assert.True(terrain.Shape.LakeDistance(spot.Position.X, spot.Position.Z) > 1f, $"{spot.Position} is in the lake");
+            Assert.True(Vector2.Distance(new Vector2(spot.Position.X, spot.Position.Z), style.Places.Spawn) > style.Places.ClearingRadius);
+        });
+    }
+
+    [Theory]
+    [MemberData(nameof(Styles.Names), MemberType = typeof(Styles))]
+    public void PortalSpotsStandOnDryGroundFacingTheSpawn(string name)
+    {
+        var world = _worlds[name];
+        var layout = world.Layout;
+        Assert.Equal(2, layout.Portals.Count);
+        foreach (var portal in layout.Portals)
+        {
+            Assert.Equal(layout.GroundHeight(portal.Position.X, portal.Position.Z), portal.Position.Y, 0.01f);
+            Assert.True(portal.Position.Y > layout.Lake.SurfaceHeight + 1f);
+            var toSpawn = layout.SpawnPoint - portal.Position;
+            Assert.InRange(toSpawn.Length(), 100f, 400f);
+            var forward = Vector3.Transform(Vector3.UnitZ, portal.Rotation);
+            Assert.True(Vector3.Dot(forward, Vector3.Normalize(toSpawn with { Y = 0f })) > 0.99f);
+        }
+        Assert.NotEmpty(layout.EnemyAreas);
+        Assert.All(layout.EnemyAreas, area => Assert.True(area.Y > layout.Lake.SurfaceHeight));
+    }
+
+    [Fact]
+    public void TheTwoWorldsLookDifferent()
+    {
+        var lightings = Styles.All.Select(name => _worlds[name].Host.Runtime.FindFirst<SceneLighting>()!).ToList();
+        Assert.All(lightings, lighting => Assert.True(lighting.FogEnabled));
+        Assert.NotEqual(lightings[0].SkyTopColor, lightings[1].SkyTopColor);
+        Assert.NotEqual(lightings[0].SkyHorizonColor, lightings[1].SkyHorizonColor);
+        Assert.NotEqual(lightings[0].FogColor, lightings[1].FogColor);
+        foreach (var name in Styles.All)
+        {
+            var lights = _worlds[name].Host.Runtime.Rendering.Lights;
+            Assert.Single(lights, light => light.Kind == LightKind.Directional);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Styles.Names), MemberType = typeof(Styles))]
+    public void TreesNearTheSpawnHaveTrunkColliders(string name)
+    {
+        var world = _worlds[name];
+        var trunks = world.Host.Runtime.FindAll<CapsuleCollider>(includeInactive: false);
+        Assert.NotEmpty(trunks);
+        Assert.All(trunks, trunk =>
+        {
+            Assert.Equal(LayerMask.DefaultLayer, trunk.SceneObject.Layer);
+            var at = trunk.Transform.Position;
+            Assert.True(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(world.Layout.SpawnPoint.X, world.Layout.SpawnPoint.Z)) <= world.Style.Flora.ColliderRadius);
+        });
+    }
+}
