@@ -24,18 +24,22 @@ internal sealed class HostBenchmark
         var session = new GameSession(options, MeshGrid.Create(), InputScript.Empty, log);
         using var host = new WindowHost(session, new WindowSettings { VSync = false, TargetFps = 0 });
         var runtime = session.Runtime;
-        output.WriteLine($"{"meshes",8} {"host ms",10} {"bare ms",10} {"ratio",7} {"bare lit ms",12} {"ratio",7} {"host alloc/frame",18}");
+        output.WriteLine($"{"meshes",8} {"materials",10} {"host ms",9} {"bare ms",9} {"ratio",6} {"bare lit ms",12} {"ratio",6} {"host alloc",11}");
         foreach (var count in MeshGrid.Counts)
-        {
-            runtime.Scenes.LoadScene(MeshGrid.SceneName(count));
-            host.RunFrame(null);
-            using var bare = new BareLoop(runtime.Rendering.MeshRenderers, runtime.Rendering.Cameras[0].View);
-            var (times, bytes) = TimeInterleaved(() => host.RunFrame(null), () => bare.DrawFrame(lit: false), () => bare.DrawFrame(lit: true));
-            var (hostMs, bareMs, bareLitMs) = (times[0], times[1], times[2]);
-            output.WriteLine($"{count,8} {hostMs,10:F2} {bareMs,10:F2} {hostMs / bareMs,7:F2} {bareLitMs,12:F2} {hostMs / bareLitMs,7:F2} {bytes,16:F0} B");
-            if (count == MeshGrid.Counts[1]) ReportSky(output, host, runtime);
-            output.WriteLine($"{"",8} drawn by the host: {host.Renderer.Statistics}");
-        }
+            foreach (var sharedMaterial in new[] { true, false })
+            {
+                runtime.Scenes.LoadScene(MeshGrid.SceneName(count, sharedMaterial));
+                host.RunFrame(null);
+                using var bare = new BareLoop(runtime.Rendering.MeshRenderers, runtime.Rendering.Cameras[0].View);
+                var (times, bytes) = TimeInterleaved(() => host.RunFrame(null), () => bare.DrawFrame(lit: false), () => bare.DrawFrame(lit: true));
+                var (hostMs, bareMs, bareLitMs) = (times[0], times[1], times[2]);
+                var materials = sharedMaterial ? "shared" : "one each";
+                output.WriteLine($"{count,8} {materials,10} {hostMs,9:F2} {bareMs,9:F2} {hostMs / bareMs,6:F2} {bareLitMs,12:F2} {hostMs / bareLitMs,6:F2} {bytes,9:F0} B");
+                output.WriteLine($"{"",19} drawn by the host: {host.Renderer.Statistics}");
+                if (count == MeshGrid.Counts[1] && sharedMaterial) ReportSky(output, host, runtime);
+            }
+        output.WriteLine("shared: the boxes share a material, so the host draws them as instances; one each: one draw per box, like the bare loop.");
+        output.WriteLine("bare: raylib's default material; bare lit: the host's lighting shader; ratio: host frame / bare frame.");
         File.Delete(prefs);
     }
 
@@ -47,7 +51,7 @@ internal sealed class HostBenchmark
             host.RunFrame(null);
             MeshGrid.UseSky(runtime, sky: false);
         });
-        output.WriteLine($"{"",8} the same host frame with the gradient sky: {times[1]:F2} ms against {times[0]:F2} ms");
+        output.WriteLine($"{"",19} the same host frame with the gradient sky: {times[1]:F2} ms against {times[0]:F2} ms");
     }
 
     /// <summary>

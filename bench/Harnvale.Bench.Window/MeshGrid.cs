@@ -9,15 +9,19 @@ namespace Harnvale.Bench.Window;
 /// <summary>
 /// The measured scenes: a camera at the origin looking along +z at a block of small lit boxes,
 /// all inside the view, cleared to a solid colour like the bare loop (the sky is measured apart).
+/// In one variant the boxes share a material, so the host draws them as instances; in the other
+/// each has a material of its own, so the host draws them one by one like the bare loop.
 /// </summary>
 internal static class MeshGrid
 {
     public static readonly int[] Counts = [100, 1_000, 5_000];
 
-    public static string SceneName(int count) => $"Grid {count}";
+    public static string SceneName(int count, bool sharedMaterial) => sharedMaterial ? $"Grid {count}" : $"Grid {count}, a material each";
 
-    public static SceneSet Create() =>
-        new("bench", Counts.Select(count => new SceneDefinition(SceneName(count), scene => Build(scene, count))).ToList());
+    public static SceneSet Create() => new("bench", Counts
+        .SelectMany(count => new[] { true, false }.Select(shared =>
+            new SceneDefinition(SceneName(count, shared), scene => Build(scene, count, shared))))
+        .ToList());
 
     /// <summary>The sky-cleared variant of a grid, to see what the gradient sky costs.</summary>
     public static void UseSky(Runtime runtime, bool sky)
@@ -25,7 +29,7 @@ internal static class MeshGrid
         foreach (var camera in runtime.Rendering.Cameras) camera.Clear = sky ? CameraClear.Sky : CameraClear.SolidColor;
     }
 
-    private static IEnumerable<float> Build(Scene scene, int count)
+    private static IEnumerable<float> Build(Scene scene, int count, bool sharedMaterial)
     {
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
@@ -46,7 +50,7 @@ internal static class MeshGrid
             box.Transform.LocalEulerAngles = new Vector3(i * 7 % 90, i * 13 % 360, 0f);
             var renderer = box.AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;
-            renderer.Material = material;
+            renderer.Material = sharedMaterial ? material : material.Copy();
         }
         yield return 1f;
     }

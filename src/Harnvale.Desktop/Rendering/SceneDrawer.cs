@@ -25,9 +25,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly ParticleDrawer _particles;
     private readonly VisibleSet _visible = new();
     private readonly OpaqueBatches _batches = new();
+    private readonly DirectMeshDrawer _direct;
     private readonly RayTexture _white;
     private readonly List<PointLightData> _pointLights = new();
-    private RayMaterial _material;
     private RayMaterial _instancedMaterial;
     private Matrix4x4[] _instanceTransforms = new Matrix4x4[64];
 
@@ -39,9 +39,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _white = white;
         _lighting = new LightingShader(instanced: false);
         _instancedLighting = new LightingShader(instanced: true);
+        _direct = new DirectMeshDrawer(_lighting);
         _particles = new ParticleDrawer(textures, white);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _lighting.Shader;
         _instancedMaterial = Raylib.LoadMaterialDefault();
         _instancedMaterial.Shader = _instancedLighting.Shader;
     }
@@ -69,6 +68,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var triangles = 0;
         var calls = 0;
         _batches.Build(_visible.Opaque);
+        _direct.BeginView(view.ViewProjectionMatrix);
         foreach (var batch in _batches.Batches)
         {
             if (batch.Instanced) DrawInstanced(batch, ref triangles, ref calls);
@@ -76,6 +76,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         Rlgl.DisableDepthMask();
         foreach (var item in _visible.Transparent) DrawItem(item, ref triangles, ref calls);
+        _direct.Unbind();
         Rlgl.EnableDepthMask();
         _particles.Draw(world.ParticleSystems, view, fog);
 
@@ -89,7 +90,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void Dispose()
     {
         // The shader and the textures belong to others: hand raylib back its defaults before it frees the material.
-        Release(ref _material);
         Release(ref _instancedMaterial);
         _lighting.Dispose();
         _instancedLighting.Dispose();
@@ -158,15 +158,16 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private void DrawItem(in DrawItem item, ref int triangles, ref int calls)
     {
         var renderer = item.Renderer;
-        ApplySurface(ref _material, _lighting, item.Material ?? DefaultSurface);
+        var surface = item.Material ?? DefaultSurface;
+        _direct.SetSurface(surface.Color, surface.Texture is { } texture ? _textures.Get(texture).Id : _white.Id);
+        _lighting.SetSurface(RaylibConvert.Rgb(surface.EmissionColor), surface.Unlit, surface.VertexColors);
         var localToWorld = renderer.Transform.LocalToWorld;
         // A mirroring transform turns every triangle's corners around, so the other side must be culled.
         var mirrored = localToWorld.GetDeterminant() < 0f;
         if (mirrored) Rlgl.SetCullFace(0);
-        var model = RaylibConvert.ToRaylib(localToWorld);
         if (renderer is SkinnedMeshRenderer skinned && _skinned.Get(skinned) is { } posed)
         {
-            Raylib.DrawMesh(posed.Mesh, _material, model);
+            _direct.Draw(posed.Mesh, localToWorld);
             triangles += posed.TriangleCount;
             calls++;
         }
@@ -174,7 +175,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             foreach (var piece in _meshes.Get(renderer.Mesh!))
             {
-                Raylib.DrawMesh(piece.Mesh, _material, model);
+                _direct.Draw(piece.Mesh, localToWorld);
                 triangles += piece.TriangleCount;
                 calls++;
             }
@@ -186,6 +187,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private void DrawInstanced(OpaqueBatches.Batch batch, ref int triangles, ref int calls)
     {
         var items = batch.Items;
+        // raylib's instanced draw binds its own shader and leaves none bound.
+        _direct.Unbind();
         ApplySurface(ref _instancedMaterial, _instancedLighting, items[0].Material ?? DefaultSurface);
         if (_instanceTransforms.Length < items.Count) _instanceTransforms = new Matrix4x4[Math.Max(items.Count, _instanceTransforms.Length * 2)];
         for (var i = 0; i < items.Count; i++) _instanceTransforms[i] = RaylibConvert.ToRaylib(items[i].Renderer.Transform.LocalToWorld);
