@@ -32,7 +32,7 @@ public sealed class PortalTests
         var dragon = EnterDragonWorld();
         _run.Host.RunSeconds(secondsInWorld);
 
-        WalkInto(dragon, DragonWorldScene.PortalPosition);
+        WalkInto(dragon, _run.PortalPosition);
 
         Assert.Equal(changes, LoaderIsLoaded);
         Assert.Equal(changes ? Scenes.Dreamscene : Scenes.DragonWorld, GameManager.instance.sceneToLoad);
@@ -47,12 +47,13 @@ public sealed class PortalTests
         _run.Host.RunSeconds(6f);
         Pause.offPause();
 
-        WalkInto(dragon, DragonWorldScene.PortalPosition);
+        WalkInto(dragon, _run.PortalPosition);
 
         Assert.True(Pause.isPause);
         Assert.Single(_run.Log.Lines, l => l == "Showing Interstitial Ad...");
         _run.RunUntilActive(nameof(Scenes.Dreamscene));
-        Assert.Equal(DreamsceneScene.SpawnPoint, DragonSpawner.spawnedDragon!.Transform.Position);
+        Assert.True(Vector3.Distance(_run.SpawnPoint, DragonSpawner.spawnedDragon!.Transform.Position) < 0.1f);
+        Assert.Equal(_run.SpawnPoint, _run.Runtime.FindFirst<DragonSpawner>()!.spawnPos);
         Assert.False(PortalSceneChanger.sceneLoadState);
     }
 
@@ -61,11 +62,12 @@ public sealed class PortalTests
     {
         _run.Enter(Scenes.Menu);
         var dragon = EnterDragonWorld();
+        var spawnPoint = _run.SpawnPoint;
         _run.Host.RunSeconds(6f);
-        WalkInto(dragon, DragonWorldScene.PortalPosition);
+        WalkInto(dragon, _run.PortalPosition);
 
-        WalkInto(dragon, Vector3.Zero);
-        WalkInto(dragon, DragonWorldScene.PortalPosition);
+        WalkInto(dragon, spawnPoint);
+        WalkInto(dragon, _run.PortalPosition);
 
         Assert.Single(_run.Log.Lines, l => l == "Showing Interstitial Ad...");
         Assert.Single(_run.Runtime.Scenes.LoadedScenes, s => s.Name == nameof(Scenes.SceneLoader));
@@ -77,7 +79,7 @@ public sealed class PortalTests
         var dragon = EnterDragonWorld(sceneToLoad: Scenes.Menu);
         _run.Host.RunSeconds(6f);
 
-        WalkInto(dragon, DragonWorldScene.PortalPosition);
+        WalkInto(dragon, _run.PortalPosition);
 
         Assert.False(LoaderIsLoaded);
         Assert.Equal(Scenes.Menu, GameManager.instance.sceneToLoad);

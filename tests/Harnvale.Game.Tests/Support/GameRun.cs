@@ -1,3 +1,4 @@
+using System.Numerics;
 using Harnvale.Content;
 using Harnvale.Engine.Clock;
 using Harnvale.Engine.Content;
@@ -46,6 +47,12 @@ internal sealed class GameRun
     public Log Log { get; }
 
     public Scene? ActiveScene => Runtime.Scenes.ActiveScene;
+
+    /// <summary>The loaded world's spawn point, wherever its builder put it.</summary>
+    public Vector3 SpawnPoint => Runtime.FindFirst<DragonSpawner>()!.spawnTransform!.Position;
+
+    /// <summary>Inside the loaded world's first portal.</summary>
+    public Vector3 PortalPosition => Runtime.FindFirst<PortalSceneChanger>()!.Transform.Position;
 
     public static ManualClock NewClock()
     {

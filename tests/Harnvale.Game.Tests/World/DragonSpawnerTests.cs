@@ -1,5 +1,4 @@
 using System.Numerics;
-using Harnvale.Content;
 using Harnvale.Engine.Core;
 using Harnvale.Engine.Rendering;
 using Harnvale.Game.Tests.Support;
@@ -37,7 +36,7 @@ public sealed class DragonSpawnerTests
 
         _run.Enter(Scenes.DragonWorld);
 
-        AssertNear(DragonWorldScene.SpawnPoint, _run.Runtime.FindFirst<DragonSpawner>()!.spawnPos);
+        AssertNear(_run.SpawnPoint, _run.Runtime.FindFirst<DragonSpawner>()!.spawnPos);
         AssertNear(Vector3.UnitX, Spawned.Transform.Forward);
     }
 
@@ -50,7 +49,7 @@ public sealed class DragonSpawnerTests
 
         _run.Enter(Scenes.DragonWorld);
 
-        AssertNear(DragonWorldScene.SpawnPoint, _run.Runtime.FindFirst<DragonSpawner>()!.spawnPos);
+        AssertNear(_run.SpawnPoint, _run.Runtime.FindFirst<DragonSpawner>()!.spawnPos);
         Assert.Equal(Quaternion.Identity, Spawned.Transform.Rotation);
     }
 
