@@ -1,5 +1,6 @@
 using System.Numerics;
 using Harnvale.Desktop.Hosting;
+using Harnvale.Engine.Audio;
 using Harnvale.Engine.Core;
 using Harnvale.Engine.Rendering;
 using Harnvale.Engine.Scenes;
@@ -10,8 +11,8 @@ namespace Harnvale.Desktop.Demos;
 /// <summary>
 /// The window smoke test's scene: a camera at the origin looking along +z, a red box to its right
 /// (+x) and a blue box to its left, a row of gold cubes between them, a lit floor, a title with a
-/// colour tag, a button named "SmokeButton" that counts its clicks in its caption and the log, and
-/// a GUI-pass label.
+/// colour tag, a button named "SmokeButton" that counts its clicks in its caption and the log and
+/// plays a tone, and a GUI-pass label.
 /// </summary>
 public static class SmokeDemo
 {
@@ -78,21 +79,28 @@ public static class SmokeDemo
         DemoUi.Text(title, "Harnvale <color=#FFD24A>smoke</color> test", 72, Color.White);
         var (button, caption) = DemoUi.Button(ButtonName, canvas, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(360f, 100f),
             "Click me", new Color(0.16f, 0.5f, 0.28f));
+        var speaker = button.SceneObject.AddComponent<AudioSource>();
+        speaker.PlayOnAwake = false;
         var counter = button.SceneObject.AddComponent<ClickCounter>();
         counter.Caption = caption;
+        counter.Speaker = speaker;
+        counter.Sound = new Synth().Tone("Click", Waveform.Sine, 660f, 0.3f, Envelope.Pluck(0.25f), 0.6f);
         button.OnClick.AddBinding(counter, c => c.Count());
     }
 
-    /// <summary>Counts the button's clicks in its caption and the log, so a script can see them.</summary>
+    /// <summary>Counts the button's clicks in its caption and the log, so a script can see them, and plays a tone.</summary>
     private sealed class ClickCounter : Component
     {
         public TextLabel? Caption;
+        public AudioSource? Speaker;
+        public AudioClip? Sound;
         private int _clicks;
 
         public void Count()
         {
             _clicks++;
             if (Caption is not null) Caption.Text = $"Clicked {_clicks}";
+            Speaker?.PlayOneShot(Sound);
             Runtime.Log.Write($"smoke: button clicked {_clicks}");
         }
     }
