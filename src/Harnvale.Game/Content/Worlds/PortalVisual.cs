@@ -20,7 +20,7 @@ public static class PortalVisual
         var portal = scene.CreateObject("Portal", parent);
         portal.Transform.SetPositionAndRotation(spot.Position, spot.Rotation);
         AddPart(scene, portal, "Dais", Dais(), new Material("Portal stone", Color.FromHex("#6E6A78")));
-        AddPart(scene, portal, "Ring", Ring(), new Material("Portal ring", Color.Lerp(glow, Color.White, 0.3f)) { EmissionColor = glow * 0.8f });
+        AddPart(scene, portal, "Ring", Ring(), new Material("Portal ring", glow * 0.5f) { EmissionColor = glow * 0.55f });
         AddPart(scene, portal, "Veil", Veil(), new Material("Portal veil", glow.WithAlpha(0.45f)) { Transparent = true, Unlit = true });
         AddSparks(scene, portal, glow);
         AddLight(scene, portal, glow);
