@@ -66,10 +66,15 @@ public sealed class Scene
         foreach (var root in _roots.ToArray()) root.RefreshActivation();
     }
 
+    /// <summary>
+    /// Destroys the roots newest first, so objects made during play (a spawned creature saving its
+    /// place) still see the scenery the scene was built with.
+    /// </summary>
     internal void Unload()
     {
         IsUnloaded = true;
-        foreach (var root in _roots.ToArray()) Runtime.Lifecycle.DestroyNow(root);
+        var roots = _roots.ToArray();
+        for (var i = roots.Length - 1; i >= 0; i--) Runtime.Lifecycle.DestroyNow(roots[i]);
         IsLive = false;
     }
 

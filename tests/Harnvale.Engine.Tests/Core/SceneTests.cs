@@ -99,4 +99,24 @@ public class SceneTests
         Assert.False(marker.Exists());
         Assert.Equal(new[] { "Menu" }, world.Runtime.Scenes.LoadedScenes.Select(s => s.Name));
     }
+
+    private sealed class GroundWatcher : Component
+    {
+        public SceneObject? Ground;
+        public bool SawGroundWhenDestroyed;
+        protected internal override void OnDestroyed() => SawGroundWhenDestroyed = Ground.Exists();
+    }
+
+    [Fact]
+    public void Unloading_destroys_objects_made_during_play_before_the_scenery_they_stand_on()
+    {
+        var world = WorldWith(Stepped("World", 1), Stepped("Menu", 1));
+        var watcher = world.Runtime.CreateObject("Dragon").AddComponent<GroundWatcher>();
+        watcher.Ground = world.Runtime.FindObject("World0");
+
+        world.Runtime.Scenes.LoadScene("Menu");
+        world.Host.RunFrame();
+
+        Assert.True(watcher.SawGroundWhenDestroyed);
+    }
 }
