@@ -254,11 +254,12 @@ public static class ShowcaseDemo
         protected override void OnUpdate()
         {
             var input = Runtime.Ui.Input;
+            // While a text field has the keyboard, the keys are the field's.
+            if (Runtime.Ui.FocusedInputField is not null) return;
             var turn = (input.IsHeld(Key.Right) ? 1f : 0f) - (input.IsHeld(Key.Left) ? 1f : 0f);
             var tilt = (input.IsHeld(Key.Down) ? 1f : 0f) - (input.IsHeld(Key.Up) ? 1f : 0f);
             var euler = Transform.LocalEulerAngles;
             Transform.LocalEulerAngles = euler + new Vector3(tilt, turn, 0f) * 60f * Runtime.Time.UnscaledDeltaTime;
-            if (Runtime.Ui.FocusedInputField is not null) return;
             for (var level = 0; level < LevelKeys.Length; level++)
                 if (input.WasPressed(LevelKeys[level])) Runtime.Quality.SetLevel(level, applyExpensiveChanges: true);
         }

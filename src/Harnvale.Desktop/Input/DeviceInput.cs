@@ -19,6 +19,7 @@ internal sealed class DeviceInput(Runtime runtime, IFrameCapture capture)
 
     private Vector2 _lastMouse = new(float.NaN);
     private bool _wasFocused = true;
+    private readonly HashSet<Key> _queuedPresses = new();
 
     public void Feed()
     {
@@ -41,13 +42,25 @@ internal sealed class DeviceInput(Runtime runtime, IFrameCapture capture)
         _wasFocused = focused;
     }
 
-    private static void FeedKeys(InputState input)
+    /// <summary>
+    /// Presses come from raylib's queue as well as its key states, so a key pressed and released
+    /// between two frames still counts as one press and one release.
+    /// </summary>
+    private void FeedKeys(InputState input)
     {
+        _queuedPresses.Clear();
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            if (RaylibKeys.ByRaylibKey.TryGetValue(key, out var engineKey))
+            {
+                input.SetKey(engineKey, true);
+                _queuedPresses.Add(engineKey);
+            }
         foreach (var (key, raylibKey) in RaylibKeys.Keys)
         {
             if (Raylib.IsKeyPressed(raylibKey)) input.SetKey(key, true);
             else if (Raylib.IsKeyPressedRepeat(raylibKey)) input.RepeatKey(key);
-            if (Raylib.IsKeyReleased(raylibKey)) input.SetKey(key, false);
+            var releasedUnseen = _queuedPresses.Contains(key) && !Raylib.IsKeyDown(raylibKey);
+            if (Raylib.IsKeyReleased(raylibKey) || releasedUnseen) input.SetKey(key, false);
         }
     }
 

@@ -12,6 +12,8 @@ internal static class RaylibKeys
 {
     public static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
 
+    public static readonly IReadOnlyDictionary<KeyboardKey, Key> ByRaylibKey = Keys.ToDictionary(k => k.Raylib, k => k.Key);
+
     public static readonly (EngineMouseButton Button, RayMouseButton Raylib)[] MouseButtons =
     [
         (EngineMouseButton.Left, RayMouseButton.Left),
