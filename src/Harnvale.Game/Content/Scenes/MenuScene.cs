@@ -10,6 +10,7 @@ public static class MenuScene
     {
         SceneCamera.Add(scene, new Vector3(0f, 1.5f, -6f));
         scene.CreateObject("Ads").AddComponent<Ads>();
+        foreach (var progress in Menu.MenuContent.Build(scene)) yield return progress;
         yield return 1f;
     }
 }

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Harnvale.Engine.Core;
+using Harnvale.Engine.Rendering;
+using Harnvale.Engine.UI;
+using Harnvale.UI;
+
+namespace Harnvale.Content.Menu;
+
+/// <summary>The egg overlays: the popup of an egg that hatched by date, the page of an opened egg, and how eggs hatch.</summary>
+internal static class EggPopupBuilder
+{
+    private static readonly Color Shell = Color.FromHex("#F3E6C8");
+
+    /// <summary>
+    /// The popup an egg's countdown opens. It is its own container, so opening shows it and closing
+    /// hides it; closing also shows the shop again, which brings the hatched egg's card up to date.
+    /// </summary>
+    public static EggActivetionPopap AddHatchedPopup(Transform shopPage, ShopUI shop)
+    {
+        var root = MenuKit.Cover("EggPopup", shopPage);
+        var popup = root.SceneObject.AddComponent<EggActivetionPopap>();
+        popup.container = root.SceneObject;
+        popup.shopUi = shop;
+        var close = Card(root.Transform, "An egg has hatched!", "A new dragon has joined you. Choose it in the shop to ride it.", "EggClose", "Great!");
+        close.OnClick.AddBinding(popup, target => target.hidePopup());
+        close.OnClick.AddBinding(popup, target => target.showPlayerInfo());
+        close.OnClick.AddBinding(shop, target => target.show());
+        root.SceneObject.SetActive(false);
+        return popup;
+    }
+
+    /// <summary>The page laid over the main page when an egg is opened there.</summary>
+    public static OpenEggUI AddOpenEggPage(Transform canvas)
+    {
+        var page = MenuKit.Cover("Open Egg Page", canvas);
+        var openEgg = page.SceneObject.AddComponent<OpenEggUI>();
+        var close = Card(page.Transform, "Your egg is open!", "A new dragon has hatched and is ready to fly.", "OpenEggClose", "Hooray!");
+        close.OnClick.AddBinding(openEgg, target => target.hide());
+        page.SceneObject.SetActive(false);
+        return openEgg;
+    }
+
+    public static BuyEggPopupUI AddHowEggsHatch(Transform shopPage)
+    {
+        var root = MenuKit.Cover("EggInfo", shopPage);
+        var overlay = root.SceneObject.AddComponent<BuyEggPopupUI>();
+        var close = Card(root.Transform, "How eggs hatch", "Every egg hatches by itself when its countdown ends. Can't wait? Buy it now with coins.", "EggInfoClose", "Got it");
+        close.OnClick.AddBinding(overlay, target => target.hide());
+        root.SceneObject.SetActive(false);
+        return overlay;
+    }
+
+    /// <summary>The small "?" in the corner of the eggs panel that explains hatching.</summary>
+    public static void AddHowEggsHatchButton(Transform eggsPanel, BuyEggPopupUI overlay)
+    {
+        var help = MenuKit.Button("EggInfoButton", eggsPanel, MenuKit.TopRight, new Vector2(-22f, -16f), new Vector2(60f, 60f), "?", MenuStyle.Raised, MenuStyle.Gold, MenuStyle.BodySize + 4);
+        help.Button.OnClick.AddBinding(overlay, target => target.show());
+    }
+
+    /// <summary>A veiled card with an egg, a title, a line of text and one button, which is returned.</summary>
+    private static Button Card(Transform parent, string title, string text, string buttonName, string caption)
+    {
+        MenuKit.Veil(parent, MenuStyle.Veil);
+        var card = MenuKit.RoundedRect(buttonName + " Card", parent, MenuKit.Center, Vector2.Zero, new Vector2(780f, 580f), MenuStyle.Panel, MenuStyle.PanelRadius);
+        MenuKit.RoundedRect("Egg", card.Transform, MenuKit.Top, new Vector2(0f, -34f), new Vector2(96f, 124f), Shell, 48f);
+        MenuKit.Label("Title", card.Transform, MenuKit.Top, new Vector2(0f, -172f), new Vector2(700f, 70f), title, 52, MenuStyle.Gold);
+        MenuKit.Label("Text", card.Transform, MenuKit.Top, new Vector2(0f, -250f), new Vector2(660f, 150f), text, MenuStyle.BodySize, MenuStyle.Text, TextAlignment.UpperCenter);
+        return MenuKit.Button(buttonName, card.Transform, MenuKit.Bottom, new Vector2(0f, 36f), new Vector2(320f, 100f), caption, MenuStyle.Gold, MenuStyle.DarkText, MenuStyle.HeadingSize).Button;
+    }
+}

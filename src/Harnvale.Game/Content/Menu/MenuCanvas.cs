@@ -1,0 +1,32 @@
+using Harnvale.Engine.Core;
+using Harnvale.Engine.Physics;
+using Harnvale.Engine.Rendering;
+using Harnvale.Engine.Scenes;
+using Harnvale.Engine.UI;
+using Harnvale.UI;
+
+namespace Harnvale.Content.Menu;
+
+/// <summary>
+/// The menu's canvas with its page engine and pages, in the order they lay over each other:
+/// the main page (shown at start), the shop, the settings page and the opened-egg page.
+/// </summary>
+internal static class MenuCanvas
+{
+    public static MainMenuUI Add(Scene scene, MenuDragons showcase, Camera camera)
+    {
+        var canvas = scene.CreateObject("Menu Canvas");
+        canvas.Layer = LayerMask.UiLayer;
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<PageEngineScript>();
+        canvas.AddComponent<MainMenuControlller>();
+
+        var main = MainPageBuilder.Add(canvas.Transform, showcase, camera);
+        ShopPageBuilder.Add(canvas.Transform);
+        var settings = SettingsPageBuilder.Add(canvas.Transform);
+        EggPopupBuilder.AddOpenEggPage(canvas.Transform);
+        MainPageBuilder.AddSettingsButton(main, settings);
+        return main;
+    }
+}

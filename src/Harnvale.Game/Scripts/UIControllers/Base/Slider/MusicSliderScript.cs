@@ -1,0 +1,34 @@
+namespace Harnvale.UI;
+
+/// <summary>The music level and its mute button, kept in step with the stored settings and the mixer; the toggle on means muted.</summary>
+public sealed class MusicSliderScript : SliderToggleUIScript
+{
+    private static GameSettings? Settings => GameSettings.instance;
+
+    public override void init()
+    {
+        if (Settings is not { } settings) return;
+        setToggle(!settings.musicState);
+        setSlider(settings.musicState ? settings.music : 0);
+    }
+
+    public override void onToggle(bool state)
+    {
+        if (Settings is not { } settings) return;
+        settings.musicState = !state;
+        setSlider(state ? 0 : settings.music);
+        SoundEffects.setMusic();
+    }
+
+    /// <summary>Stores the level in whole percent; a level of 0 counts as muting.</summary>
+    public override void onChangeSlider(float value)
+    {
+        if (Settings is not { } settings) return;
+        var level = (int)value;
+        settings.music = level;
+        var muted = level == 0;
+        setToggle(muted);
+        onToggle(muted);
+        SoundEffects.setMusic();
+    }
+}
