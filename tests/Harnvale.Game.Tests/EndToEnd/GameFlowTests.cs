@@ -72,10 +72,14 @@ public sealed class GameFlowTests
         Assert.Equal("DragonWorld", PlayerData.GetLastWorldName());
 
         Dragon.Transform.Rotation = EulerAngles.FromYaw(45f);
-        Dragon.Transform.Position = first.PortalPosition;
+        var portal = first.PortalPosition;
+        Dragon.Transform.Position = portal;
         first.RunUntilActive(nameof(Scenes.Dreamscene), maxFrames: 600);
         first.Host.RunFrame();
         Assert.Equal(45f, PlayerData.GetVector3("last_Rotation3").Y, 1);
+        var leftAt = PlayerData.GetVector3("last_Position3");
+        Assert.Equal(portal.X, leftAt.X, 1);
+        Assert.InRange(leftAt.Z - portal.Z, 9f, 12f);
         AssertNear(first.SpawnPoint, Dragon.Transform.Position, 0.1f);
         Assert.Equal("Dreamscene", PlayerData.GetLastWorldName());
 

@@ -1,3 +1,5 @@
+using Harnvale.Engine.Rendering;
+using Harnvale.Content.Worlds;
 using System.Numerics;
 using Harnvale.Content;
 using Harnvale.Engine.Core;
@@ -88,7 +90,7 @@ public sealed class PortalTests
     [Fact]
     public void ADestroyedPortalOpensThePortalsAndSendsTheNextDragonToTheStartPoint()
     {
-        var portal = WorldScene.AddPortal(_run.EmptyScene(), Vector3.Zero, 0f);
+        var portal = WorldScene.AddPortal(_run.EmptyScene(), new PortalSpot(Vector3.Zero, Quaternion.Identity), Color.White);
         _run.Host.RunFrame();
         Assert.True(PortalSceneChanger.sceneLoadState);
         GameManager.instance.startPosition = false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harnvale.Content.Worlds;
 using Harnvale.Creatures.Cameras;
 using Harnvale.Engine.Core;
 using Harnvale.Engine.Physics;
@@ -8,14 +9,14 @@ using Harnvale.Engine.Scenes;
 namespace Harnvale.Content;
 
 /// <summary>
-/// The logic parts every world scene carries, for the world builders to place: the follow camera
-/// rig with the main camera, the spawn point with the <see cref="DragonSpawner"/>, the
+/// A world scene: the scenery of its style and the logic parts every world carries: the follow
+/// camera rig with the main camera, the <see cref="DragonSpawner"/> on the spawn point, the
 /// <see cref="InGameDataManager"/>, and the portals to the other world.
 /// </summary>
 public static class WorldScene
 {
-    /// <summary>The portal's trigger volume: wide and tall enough for a dragon, thin along its facing.</summary>
-    public static readonly Vector3 PortalSize = new(8f, 10f, 2f);
+    /// <summary>The portal's trigger volume: the ring's opening, thin along its facing.</summary>
+    public static readonly Vector3 PortalSize = new(2f * PortalVisual.RingRadius, 2f * PortalVisual.RingRadius, 2f);
 
     /// <summary>A rig whose root carries the <see cref="FreeLookCamera"/>, a pivot under it and the main camera under that.</summary>
     public static FreeLookCamera AddCameraRig(Scene scene)
@@ -29,40 +30,40 @@ public static class WorldScene
         return freeLook;
     }
 
-    /// <summary>The spawn point at <paramref name="spawnPoint"/>, the spawner that uses it and the world state.</summary>
-    public static DragonSpawner AddDragonSpawner(Scene scene, Vector3 spawnPoint)
+    /// <summary>
+    /// A whole world: its scenery in steps (so a background load shows real progress), then the
+    /// camera rig, the spawner on the scenery's spawn point, the world state and the portals.
+    /// </summary>
+    public static IEnumerable<float> Build(Scene scene, WorldStyle style)
     {
-        var point = scene.CreateObject("Spawn Point");
-        point.Transform.LocalPosition = spawnPoint;
+        var layout = new WorldLayout();
+        foreach (var progress in WorldScenery.Build(scene, style, layout)) yield return progress * 0.95f;
+        AddCameraRig(scene);
+        AddDragonSpawner(scene, FindSpawnPoint(scene));
+        foreach (var spot in layout.Portals) AddPortal(scene, spot, style.PortalGlow);
+        yield return 1f;
+    }
+
+    /// <summary>The spawner that uses <paramref name="spawnPoint"/>, and the world state.</summary>
+    public static DragonSpawner AddDragonSpawner(Scene scene, Transform spawnPoint)
+    {
         var spawner = scene.CreateObject("Dragon Spawner").AddComponent<DragonSpawner>();
-        spawner.spawnTransform = point.Transform;
+        spawner.spawnTransform = spawnPoint;
         scene.CreateObject("World State").AddComponent<InGameDataManager>();
         return spawner;
     }
 
-    /// <summary>A portal's trigger at <paramref name="position"/> (the bottom of the volume), turned by <paramref name="yawDegrees"/>.</summary>
-    public static PortalSceneChanger AddPortal(Scene scene, Vector3 position, float yawDegrees)
+    /// <summary>A portal that looks like one at <paramref name="spot"/>, with its trigger across the ring.</summary>
+    public static PortalSceneChanger AddPortal(Scene scene, PortalSpot spot, Color glow)
     {
-        var portal = scene.CreateObject("Portal");
-        portal.Transform.LocalPosition = position;
-        portal.Transform.LocalRotation = EulerAngles.FromYaw(yawDegrees);
+        var portal = PortalVisual.Build(scene, spot, glow);
         var trigger = portal.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = PortalSize;
-        trigger.Center = new Vector3(0f, PortalSize.Y / 2f, 0f);
+        trigger.Center = new Vector3(0f, PortalVisual.RingCenterHeight, 0f);
         return portal.AddComponent<PortalSceneChanger>();
     }
 
-    /// <summary>Flat walkable ground on layer 0 with its top at height 0, until a world has its terrain.</summary>
-    public static void AddFlatGround(Scene scene, float size, Color color)
-    {
-        var ground = scene.CreateObject("Ground");
-        ground.Tag = "Ground";
-        var collider = ground.AddComponent<BoxCollider>();
-        collider.Size = new Vector3(size, 2f, size);
-        collider.Center = new Vector3(0f, -1f, 0f);
-        var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Mesh = Meshes.Plane(size, size);
-        renderer.Material = new Material("Ground", color);
-    }
+    private static Transform FindSpawnPoint(Scene scene) =>
+        scene.RootObjects.First(o => o.Name == WorldScenery.SpawnPointName).Transform;
 }
