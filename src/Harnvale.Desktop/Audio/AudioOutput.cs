@@ -29,7 +29,10 @@ public sealed unsafe class AudioOutput : IDisposable
     /// <summary>The output, or none (after one log line) when no audio device can be opened.</summary>
     public static AudioOutput? TryOpen(AudioSystem audio, Log log)
     {
+        // raylib would add a warning of its own to the log line below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Write("audio: no audio device could be opened; the game goes on without sound");

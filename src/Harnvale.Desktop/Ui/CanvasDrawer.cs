@@ -46,7 +46,7 @@ internal sealed class CanvasDrawer(TextDrawer text, TextureUploads textures)
         switch (graphic)
         {
             case Image image when image.VisibleScreenRect is { } rect:
-                FillRect(rect, image.Color);
+                DrawImage(image, rect);
                 break;
             case RawImage raw when raw.RectTransform is { } rect:
                 DrawTexture(raw, rect.ScreenRect);
@@ -55,6 +55,20 @@ internal sealed class CanvasDrawer(TextDrawer text, TextureUploads textures)
                 text.Draw(label, label.Runs, label.Runs, rect.ScreenRect, label.FontSize * scale, label.Alignment, label.Wrap);
                 break;
         }
+    }
+
+    /// <summary>The sprite stretched over the rectangle and tinted; a bar shows the same share of the sprite as of its rectangle.</summary>
+    private void DrawImage(Image image, Rect visible)
+    {
+        if (image.Sprite is null)
+        {
+            FillRect(visible, image.Color);
+            return;
+        }
+        RayTexture texture = textures.Get(image.Sprite);
+        var share = image.Type == ImageType.FilledHorizontal ? image.FillAmount : 1f;
+        var source = new Rectangle(0, 0, texture.Width * share, texture.Height);
+        Raylib.DrawTexturePro(texture, source, ToRectangle(visible), Vector2.Zero, 0f, RaylibConvert.ToRaylib(image.Color));
     }
 
     private void DrawTexture(RawImage raw, Rect rect)
