@@ -160,8 +160,10 @@ public sealed class ShopTests
         Assert.False(egg.FindDescendant("Countdown")!.GetComponent<TextLabel>()!.Enabled);
         Assert.True(egg.FindDescendant("Locked")!.ActiveSelf);
 
+        var mark = menu.Sounds.TotalRecorded;
         menu.Click("EggClose");
 
+        Assert.Contains("unlockedSound", menu.PlayedSince(mark));
         Assert.False(menu.IsActive("EggPopup"));
         Assert.False(egg.FindDescendant("Locked")!.ActiveSelf);
     }

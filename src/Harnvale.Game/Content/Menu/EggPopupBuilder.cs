@@ -15,7 +15,7 @@ internal static class EggPopupBuilder
     /// The popup an egg's countdown opens. It is its own container, so opening shows it and closing
     /// hides it; closing also shows the shop again, which brings the hatched egg's card up to date.
     /// </summary>
-    public static EggActivetionPopap AddHatchedPopup(Transform shopPage, ShopUI shop)
+    public static EggActivetionPopap AddHatchedPopup(Transform shopPage, ShopUI shop, SoundEffects effects)
     {
         var root = MenuKit.Cover("EggPopup", shopPage);
         var popup = root.SceneObject.AddComponent<EggActivetionPopap>();
@@ -25,36 +25,40 @@ internal static class EggPopupBuilder
         close.OnClick.AddBinding(popup, target => target.hidePopup());
         close.OnClick.AddBinding(popup, target => target.showPlayerInfo());
         close.OnClick.AddBinding(shop, target => target.show());
+        MenuKit.Plays(close, effects, sounds => sounds.unlockedSound);
         root.SceneObject.SetActive(false);
         return popup;
     }
 
     /// <summary>The page laid over the main page when an egg is opened there.</summary>
-    public static OpenEggUI AddOpenEggPage(Transform canvas)
+    public static OpenEggUI AddOpenEggPage(Transform canvas, SoundEffects effects)
     {
         var page = MenuKit.Cover("Open Egg Page", canvas);
         var openEgg = page.SceneObject.AddComponent<OpenEggUI>();
         var close = Card(page.Transform, "Your egg is open!", "A new dragon has hatched and is ready to fly.", "OpenEggClose", "Hooray!");
         close.OnClick.AddBinding(openEgg, target => target.hide());
+        MenuKit.Plays(close, effects, sounds => sounds.unlockedSound);
         page.SceneObject.SetActive(false);
         return openEgg;
     }
 
-    public static BuyEggPopupUI AddHowEggsHatch(Transform shopPage)
+    public static BuyEggPopupUI AddHowEggsHatch(Transform shopPage, SoundEffects effects)
     {
         var root = MenuKit.Cover("EggInfo", shopPage);
         var overlay = root.SceneObject.AddComponent<BuyEggPopupUI>();
         var close = Card(root.Transform, "How eggs hatch", "Every egg hatches by itself when its countdown ends. Can't wait? Buy it now with coins.", "EggInfoClose", "Got it");
         close.OnClick.AddBinding(overlay, target => target.hide());
+        MenuKit.Plays(close, effects, sounds => sounds.buttonClick3);
         root.SceneObject.SetActive(false);
         return overlay;
     }
 
     /// <summary>The small "?" in the corner of the eggs panel that explains hatching.</summary>
-    public static void AddHowEggsHatchButton(Transform eggsPanel, BuyEggPopupUI overlay)
+    public static void AddHowEggsHatchButton(Transform eggsPanel, BuyEggPopupUI overlay, SoundEffects effects)
     {
         var help = MenuKit.Button("EggInfoButton", eggsPanel, MenuKit.TopRight, new Vector2(-22f, -16f), new Vector2(60f, 60f), "?", MenuStyle.Raised, MenuStyle.Gold, MenuStyle.BodySize + 4);
         help.Button.OnClick.AddBinding(overlay, target => target.show());
+        MenuKit.Plays(help.Button, effects, sounds => sounds.buttonClick3);
     }
 
     /// <summary>A veiled card with an egg, a title, a line of text and one button, which is returned.</summary>

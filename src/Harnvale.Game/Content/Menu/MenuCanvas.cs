@@ -13,7 +13,8 @@ namespace Harnvale.Content.Menu;
 /// </summary>
 internal static class MenuCanvas
 {
-    public static MainMenuUI Add(Scene scene, MenuDragons showcase, Camera camera)
+    /// <summary>The sounds that no code names are bound to the buttons they belong to through <paramref name="effects"/>.</summary>
+    public static MainMenuUI Add(Scene scene, MenuDragons showcase, Camera camera, SoundEffects effects)
     {
         var canvas = scene.CreateObject("Menu Canvas");
         canvas.Layer = LayerMask.UiLayer;
@@ -23,9 +24,9 @@ internal static class MenuCanvas
         canvas.AddComponent<MainMenuControlller>();
 
         var main = MainPageBuilder.Add(canvas.Transform, showcase, camera);
-        ShopPageBuilder.Add(canvas.Transform);
+        ShopPageBuilder.Add(canvas.Transform, effects);
         var settings = SettingsPageBuilder.Add(canvas.Transform);
-        EggPopupBuilder.AddOpenEggPage(canvas.Transform);
+        EggPopupBuilder.AddOpenEggPage(canvas.Transform, effects);
         MainPageBuilder.AddSettingsButton(main, settings);
         return main;
     }

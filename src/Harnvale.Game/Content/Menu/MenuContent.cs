@@ -14,12 +14,12 @@ public static class MenuContent
 {
     public static IEnumerable<float> Build(Scene scene)
     {
-        SceneSounds.Add(scene, GameAudio.MenuThemePath);
+        var effects = SceneSounds.Add(scene, GameAudio.MenuThemePath);
         yield return 0.4f;
         var camera = MainCamera(scene);
         var showcase = MenuShowcase.Add(scene, camera);
         yield return 0.7f;
-        MenuCanvas.Add(scene, showcase, camera);
+        MenuCanvas.Add(scene, showcase, camera, effects);
         yield return 0.95f;
     }
 

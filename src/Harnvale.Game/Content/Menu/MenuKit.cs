@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harnvale.Engine.Audio;
 using Harnvale.Engine.Core;
 using Harnvale.Engine.Physics;
 using Harnvale.Engine.Rendering;
@@ -107,6 +108,10 @@ internal static class MenuKit
         var label = Caption(Cover(name + " Caption", rect.Transform), caption, fontSize, captionColor);
         return (button, label);
     }
+
+    /// <summary>Binds a click of the button to one of the scene's sound effects, played on its own source.</summary>
+    public static void Plays(Button button, SoundEffects effects, Func<SoundEffects, AudioClip?> clip) =>
+        button.OnClick.AddBinding(effects, sounds => sounds.playSoundInspector(clip(sounds)));
 
     /// <summary>A full-screen layer that dims what lies beneath and keeps the pointer from reaching it.</summary>
     public static RectTransform Veil(Transform parent, Color color)

@@ -13,7 +13,7 @@ internal static class PurchasePopupBuilder
 {
     private static readonly Vector2 CardSize = new(820f, 620f);
 
-    public static BuyPopup Add(Transform page)
+    public static BuyPopup Add(Transform page, SoundEffects effects)
     {
         var root = MenuKit.Cover("BuyPopup", page);
         MenuKit.Veil(root.Transform, MenuStyle.Veil);
@@ -28,6 +28,7 @@ internal static class PurchasePopupBuilder
         buy.Button.OnClick.AddBinding(popup, target => target.clickBuy());
         var close = MenuKit.Button("BuyClose", card.Transform, MenuKit.Bottom, new Vector2(170f, 40f), new Vector2(300f, 100f), "Cancel", MenuStyle.Raised, MenuStyle.Text, MenuStyle.HeadingSize);
         close.Button.OnClick.AddBinding(popup, target => target.hidePopup());
+        MenuKit.Plays(close.Button, effects, sounds => sounds.buttonClick3);
 
         root.SceneObject.SetActive(false);
         return popup;

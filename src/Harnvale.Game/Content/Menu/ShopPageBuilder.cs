@@ -22,7 +22,7 @@ internal static class ShopPageBuilder
     private const float Padding = 20f;
     private const float HeaderHeight = 76f;
 
-    public static ShopUI Add(Transform canvas)
+    public static ShopUI Add(Transform canvas, SoundEffects effects)
     {
         var page = MenuKit.Cover("Shop Page", canvas);
         var shop = page.SceneObject.AddComponent<ShopUI>();
@@ -32,9 +32,9 @@ internal static class ShopPageBuilder
         var (eggs, eggsPanel) = AddEggs(page.Transform, catalogue?.dragonArray ?? []);
         var colorColumn = AddColors(page.Transform, catalogue?.colorArray ?? []);
         shop.lockedPanel = AddLockedPanel(colorColumn.Transform, colorColumn.SizeDelta.X, shop);
-        shop.buyPopup = PurchasePopupBuilder.Add(page.Transform);
-        EggPopupBuilder.AddHowEggsHatchButton(eggsPanel, EggPopupBuilder.AddHowEggsHatch(page.Transform));
-        var eggPopup = EggPopupBuilder.AddHatchedPopup(page.Transform, shop);
+        shop.buyPopup = PurchasePopupBuilder.Add(page.Transform, effects);
+        EggPopupBuilder.AddHowEggsHatchButton(eggsPanel, EggPopupBuilder.AddHowEggsHatch(page.Transform, effects), effects);
+        var eggPopup = EggPopupBuilder.AddHatchedPopup(page.Transform, shop, effects);
         foreach (var egg in eggs) egg.eggActivation = eggPopup;
 
         page.SceneObject.SetActive(false);
