@@ -4,7 +4,10 @@ using RayTexture = Raylib_cs.Texture2D;
 
 namespace Harnvale.Desktop.Rendering;
 
-/// <summary>The GPU copies of engine textures, made on first use and rewritten when a texture's version changes.</summary>
+/// <summary>
+/// The GPU copies of engine textures, made on first use and rewritten when a texture's version
+/// changes. Each has mipmaps, so a texture seen from far away or at a slant does not shimmer.
+/// </summary>
 internal sealed unsafe class TextureUploads : IDisposable
 {
     private sealed class Entry
@@ -28,6 +31,9 @@ internal sealed unsafe class TextureUploads : IDisposable
         if (entry.Version != texture.Version)
         {
             fixed (byte* pixels = texture.Pixels) Raylib.UpdateTexture(entry.Texture, pixels);
+            var updated = entry.Texture;
+            Raylib.GenTextureMipmaps(ref updated);
+            entry.Texture = updated;
             entry.Version = texture.Version;
         }
         if (entry.PointFiltered != texture.PointFiltered)
@@ -49,7 +55,9 @@ internal sealed unsafe class TextureUploads : IDisposable
         fixed (byte* pixels = texture.Pixels)
         {
             var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            return Raylib.LoadTextureFromImage(image);
+            var uploaded = Raylib.LoadTextureFromImage(image);
+            Raylib.GenTextureMipmaps(ref uploaded);
+            return uploaded;
         }
     }
 
