@@ -1,3 +1,4 @@
+using Harnvale.Content;
 using Harnvale.Desktop.Demos;
 
 namespace Harnvale.Desktop.Hosting;

@@ -39,6 +39,7 @@ public sealed class GameSession
         _script.ScreenshotRequested += path => _capture.CaptureThisFrame(path);
         _script.QuitRequested += Quit;
         Runtime.InputPhase += FeedInput;
+        scenes.Prepare?.Invoke(Runtime);
         if (scenes.Scenes.Count > 0) Runtime.Scenes.LoadScene(0);
     }
 

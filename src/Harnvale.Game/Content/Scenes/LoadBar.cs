@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harnvale.Content.Menu;
 using Harnvale.Engine.Core;
 using Harnvale.Engine.Physics;
 using Harnvale.Engine.Rendering;
@@ -42,6 +43,10 @@ internal static class LoadBar
         cover.AnchorMin = cover.AnchorMax = cover.Pivot = new Vector2(1f, 0.5f);
         cover.SizeDelta = TrackSize;
         cover.SceneObject.AddComponent<Image>().Color = Color.FromHex("#2A303C");
+
+        MenuKit.Label("Loading Title", screen.Transform, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(1400f, 180f), "HARNVALE", 140, Color.FromHex("#FFD166"));
+        MenuKit.Label("Loading Caption", screen.Transform, new Vector2(0.5f, 0.2f), new Vector2(0f, 95f), TrackSize, "Loading...", 40, Color.FromHex("#C9D6FF"));
+        MenuKit.Label("Loading Tip", screen.Transform, new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(1600f, 60f), "Tip: eggs hatch by themselves a few days after your first flight.", 30, Color.FromHex("#8C96AD"));
 
         var bar = screen.AddComponent<LoadBarController>();
         bar.backgroundImage = cover;
