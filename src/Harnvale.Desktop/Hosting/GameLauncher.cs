@@ -16,6 +16,7 @@ public static class GameLauncher
 
     public static SceneSet Select(string? demo) => demo is null ? GameScenes() : Demos[demo]();
 
-    /// <summary>The game's own build list is plugged in here; until the game's scenes exist, the smoke demo runs.</summary>
-    public static SceneSet GameScenes() => SmokeDemo.Create();
+    /// <summary>The game's own build list, with the content it registers before its first scene loads.</summary>
+    public static SceneSet GameScenes() =>
+        new("Harnvale", Content.GameScenes.BuildList, runtime => GameContent.Register(runtime.Content));
 }
