@@ -88,6 +88,19 @@ public sealed class MainPageTests
     }
 
     [Fact]
+    public void EveryModelStandsCentredOnThePedestalAtTheSameLength()
+    {
+        var menu = new MenuRun(prepare: runtime => runtime.Content.Register("Dragons/Daindyt", () => LongBox(new Vector3(2f, 1f, 6f))));
+
+        var bounds = MenuDragons.instance!.dragons[0].renderer!.WorldBounds;
+
+        Assert.Equal(0f, bounds.Min.Y, 0.001f);
+        Assert.Equal(0f, bounds.Center.X, 0.001f);
+        Assert.Equal(0f, bounds.Center.Z, 0.001f);
+        Assert.Equal(1f * 4f / 6f, bounds.Size.Y, 0.001f);
+    }
+
+    [Fact]
     public void DraggingAQuarterOfTheViewToTheLeftTurnsTheShowcaseBy37AndAHalfDegrees()
     {
         var menu = new MenuRun();
@@ -138,5 +151,17 @@ public sealed class MainPageTests
         Assert.Single(menu.Runtime.Scenes.LoadedScenes, scene => scene.Name == nameof(Scenes.SceneLoader));
         menu.Game.RunUntilActive(nameof(Scenes.Dreamscene));
         Assert.Equal([nameof(Scenes.Dreamscene)], menu.Runtime.Scenes.LoadedScenes.Select(scene => scene.Name));
+    }
+
+    /// <summary>A template whose look is a box off its own centre, on a rig of no bones.</summary>
+    private static SceneObject LongBox(Vector3 size)
+    {
+        var root = new SceneObject("Long Box");
+        var look = new SceneObject("Look");
+        look.Transform.SetParent(root.Transform, keepWorldPosition: false);
+        var renderer = look.AddComponent<SkinnedMeshRenderer>();
+        renderer.Mesh = new MeshBuilder().Append(Meshes.Box(size), Matrix4x4.CreateTranslation(0.5f, 3f, 1f)).Build();
+        renderer.Bind([], Enumerable.Repeat(SkinnedMeshRenderer.NoBone, renderer.Mesh.VertexCount).ToArray());
+        return root;
     }
 }

@@ -14,9 +14,11 @@ namespace Harnvale.Game.Tests.Menu;
 /// </summary>
 internal sealed class MenuRun
 {
-    public MenuRun(RecordingPreferences? store = null, ManualClock? clock = null)
+    /// <summary>The menu on a fresh run; <paramref name="prepare"/> may change the run's content before the menu is built.</summary>
+    public MenuRun(RecordingPreferences? store = null, ManualClock? clock = null, Action<Runtime>? prepare = null)
     {
         Game = new GameRun(store, clock);
+        prepare?.Invoke(Game.Runtime);
         Game.Enter(Scenes.Menu);
         Game.Host.RunFrame();
     }

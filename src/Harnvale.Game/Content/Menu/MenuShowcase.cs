@@ -14,8 +14,8 @@ internal static class MenuShowcase
 {
     public const string TemplatePrefix = "Dragons/";
 
-    /// <summary>The longest side every model is scaled to, in world units.</summary>
-    public const float ModelSize = 3.4f;
+    /// <summary>The length or height, whichever is more, every model is scaled to, in world units.</summary>
+    public const float ModelSize = 4f;
 
     /// <summary>Dragons face +z, away from the camera; turned this far they show their face and flank.</summary>
     public const float StandYaw = 150f;
@@ -48,8 +48,8 @@ internal static class MenuShowcase
         menuDragon.index = index;
         if (scene.Runtime.Content.Load<SceneObject>(TemplatePrefix + dragon.dragonName) is not { } template) return menuDragon;
         if (ShowcaseModel.CopyLook(scene.Runtime, template) is not { } model) return menuDragon;
-        model.Transform.SetParent(stand.Transform, keepWorldPosition: false);
         ShowcaseModel.FitOnStand(model, ModelSize);
+        model.Transform.SetParent(stand.Transform, keepWorldPosition: false);
         menuDragon.renderer = model.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true);
         return menuDragon;
     }

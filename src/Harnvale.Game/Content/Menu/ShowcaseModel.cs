@@ -26,15 +26,19 @@ internal static class ShowcaseModel
         return look.SceneObject;
     }
 
-    /// <summary>Scales the model so that its longest side is <paramref name="size"/> and stands it centred on its parent's origin.</summary>
+    /// <summary>
+    /// Scales a detached model so that it is <paramref name="size"/> long or tall, whichever is
+    /// more, and moves it so that it stands centred on its origin. The span of the wings does not
+    /// count, so every dragon's body shows at the same size however far its wings reach.
+    /// </summary>
     public static void FitOnStand(SceneObject model, float size)
     {
         var bounds = BoundsOf(model);
-        var longest = MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z));
-        if (longest <= 0f) return;
-        model.Transform.LocalScale *= size / longest;
+        var extent = MathF.Max(bounds.Size.Y, bounds.Size.Z);
+        if (extent <= 0f) return;
+        model.Transform.LocalScale *= size / extent;
         bounds = BoundsOf(model);
-        model.Transform.Position -= new Vector3(bounds.Center.X, bounds.Min.Y, bounds.Center.Z);
+        model.Transform.LocalPosition -= new Vector3(bounds.Center.X, bounds.Min.Y, bounds.Center.Z);
     }
 
     private static Bounds BoundsOf(SceneObject model)
