@@ -9,15 +9,13 @@ public sealed class Lifecycle
     private readonly Runtime _runtime;
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _startBatch = new();
-    private readonly HookList[] _hooks = { new(), new(), new(), new() };
+    private readonly SlotList<Component>[] _hooks = { new(), new(), new(), new() };
     private readonly List<SceneObject> _pendingObjects = new();
     private readonly List<Component> _pendingComponents = new();
     private readonly List<SceneObject> _destroyOrder = new();
     private readonly List<(SceneObject Target, double DueAt)> _timedDestroys = new();
 
     internal Lifecycle(Runtime runtime) => _runtime = runtime;
-
-    internal HookList Hooks(HookKind kind) => _hooks[(int)kind];
 
     internal void WakeObject(SceneObject obj)
     {
@@ -102,7 +100,7 @@ public sealed class Lifecycle
     internal void RunHooks(HookKind kind)
     {
         var list = _hooks[(int)kind];
-        for (var i = 0; i < list.Count; i++)
+        for (var i = 0; i < list.SlotCount; i++)
         {
             var component = list[i];
             if (component is null) continue;
