@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harnvale.Content.Audio;
 using Harnvale.Content.Worlds;
 using Harnvale.Creatures.Cameras;
 using Harnvale.Engine.Core;
@@ -10,7 +11,7 @@ namespace Harnvale.Content;
 
 /// <summary>
 /// A world scene: the scenery of its style and the logic parts every world carries: the follow
-/// camera rig with the main camera, the <see cref="DragonSpawner"/> on the spawn point, the
+/// camera rig with the main camera, the scene's sound effects, the <see cref="DragonSpawner"/> on the spawn point, the
 /// <see cref="InGameDataManager"/>, and the portals to the other world.
 /// </summary>
 public static class WorldScene
@@ -39,6 +40,7 @@ public static class WorldScene
         var layout = new WorldLayout();
         foreach (var progress in WorldScenery.Build(scene, style, layout)) yield return progress * 0.95f;
         AddCameraRig(scene);
+        SceneSounds.Add(scene);
         AddDragonSpawner(scene, FindSpawnPoint(scene));
         foreach (var spot in layout.Portals) AddPortal(scene, spot, style.PortalGlow);
         yield return 1f;
