@@ -1,4 +1,5 @@
 using Harnvale.Content.Audio;
+using Harnvale.Content.Dragons;
 using Harnvale.Engine.Content;
 
 namespace Harnvale.Content;
@@ -9,5 +10,6 @@ public static class GameContent
     public static void Register(ContentLibrary content)
     {
         GameAudio.Register(content);
+        DragonTemplates.Register(content);
     }
 }

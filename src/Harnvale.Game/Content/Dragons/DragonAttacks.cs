@@ -1,0 +1,67 @@
+using Harnvale.Creatures.Combat;
+using Harnvale.Creatures.Controller;
+using Harnvale.Engine.Core;
+
+namespace Harnvale.Content.Dragons;
+
+/// <summary>
+/// A dragon's two attack modes: mode 1 a quick fireball, mode 2 (the controller's second attack)
+/// either one great, slow, heavy fireball or a spread of three. Heavier dragons hit harder.
+/// </summary>
+internal static class DragonAttacks
+{
+    public const int FireballMode = 1;
+    public const int SecondMode = 2;
+
+    private static readonly Lazy<SceneObject> GreatFireball = new(BuildGreatFireball);
+
+    public static void Add(SceneObject root, CreatureController creature, DragonLook look)
+    {
+        var fireball = root.AddComponent<FireAttack>();
+        fireball.Speed = 40f;
+        fireball.Damage = 20f + 10f * look.Heft;
+        creature.Modes.Add(Mode(FireballMode, "Fireball", fireball, cooldown: 0.35f, mana: 2f));
+
+        creature.SecondAttackId = SecondMode;
+        creature.Modes.Add(look.SecondBreath == SecondBreath.Spread ? Spread(root, look) : Great(root, look));
+    }
+
+    private static Mode Great(SceneObject root, DragonLook look)
+    {
+        var great = root.AddComponent<FireAttack>();
+        great.Template = GreatFireball.Value;
+        great.Speed = 26f;
+        great.Damage = 55f + 25f * look.Heft;
+        great.Lifetime = 5f;
+        return Mode(SecondMode, "Great Fireball", great, cooldown: 1.2f, mana: 12f);
+    }
+
+    private static Mode Spread(SceneObject root, DragonLook look)
+    {
+        var breath = root.AddComponent<FireAttack>();
+        breath.Speed = 42f;
+        breath.Damage = 16f + 8f * look.Heft;
+        var spread = root.AddComponent<SpreadFireAttack>();
+        spread.Breath = breath;
+        return Mode(SecondMode, "Fire Spread", spread, cooldown: 0.9f, mana: 10f);
+    }
+
+    private static Mode Mode(int id, string name, CreatureAttack attack, float cooldown, float mana)
+    {
+        var mode = new Mode(id, name);
+        mode.Abilities.Add(new Ability(name) { Attack = attack, Cooldown = cooldown, ManaCost = mana });
+        return mode;
+    }
+
+    /// <summary>The usual fireball at twice the size, hitting in a wider ball and bursting bigger.</summary>
+    private static SceneObject BuildGreatFireball()
+    {
+        var template = FireballTemplate.Build();
+        template.Name = "Great Fireball";
+        template.Transform.LocalScale = new System.Numerics.Vector3(2f);
+        var fireball = template.GetComponent<Fireball>()!;
+        fireball.Radius = 0.6f;
+        fireball.ExplosionParticles = 70;
+        return template;
+    }
+}
