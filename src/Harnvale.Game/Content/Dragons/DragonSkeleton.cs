@@ -132,7 +132,7 @@ internal sealed class DragonSkeleton
         {
             var t = count == 1 ? 0f : i / (float)(count - 1);
             // Long bodies arch between the shoulders and the hips.
-            var arch = look.Build == DragonBuild.Serpentine ? MathF.Sin(t * MathF.PI) * look.HipHeight * 0.35f : 0f;
+            var arch = look.Build == DragonBuild.Serpentine ? MathF.Sin(t * MathF.PI) * look.HipHeight * 0.55f : 0f;
             pivots[i] = new Vector3(0f, bodyY + arch + t * 0.06f, (t - 0.5f) * look.BodyLength);
         }
         return pivots;

@@ -18,7 +18,7 @@ internal static class WingShaper
             switch (skeleton.Look.Wings)
             {
                 case WingStyle.Bat: Membrane(writer, wing); break;
-                case WingStyle.Feathered: Feathers(writer, wing, primaries: 5, secondaries: 5, breadth: 0.13f); break;
+                case WingStyle.Feathered: Feathers(writer, wing, primaries: 5, secondaries: 5, breadth: 0.18f); break;
                 default: Feathers(writer, wing, primaries: 4, secondaries: 2, breadth: 0.22f); break;
             }
         }
