@@ -10,6 +10,7 @@ public static class GameLauncher
     {
         [SmokeDemo.Name] = SmokeDemo.Create,
         [ShowcaseDemo.Name] = ShowcaseDemo.Create,
+        [CreatureDemo.Name] = CreatureDemo.Create,
     };
 
     public static IReadOnlyCollection<string> DemoNames => Demos.Keys;
