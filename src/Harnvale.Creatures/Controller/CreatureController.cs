@@ -74,7 +74,7 @@ public sealed partial class CreatureController : Component
     public float FlySpeed { get; set; } = 14f;
     public float FlySprintSpeed { get; set; } = 24f;
     public float FlyAcceleration { get; set; } = 10f;
-    public float FlyTurnSpeed { get; set; } = 120f;
+    public float FlyTurnSpeed { get; set; } = 90f;
 
     /// <summary>Vertical speed at full vertical input in flight.</summary>
     public float ClimbSpeed { get; set; } = 7f;

@@ -87,10 +87,7 @@ public static class CreatureDemo
         stats.Add(StatNames.Stamina, 100f, regeneration: 20f, regenerationDelay: 1f);
         root.AddComponent<Aimer>();
         var fire = root.AddComponent<FireAttack>();
-        fire.Template = CreatureDemoFire.Template();
         var controller = root.AddComponent<CreatureController>();
-        // A quarter turn a second: a full circle takes four seconds, wide enough for the wing span to read as a bank.
-        controller.FlyTurnSpeed = 90f;
         var breath = new Mode(1, "Fire");
         breath.Abilities.Add(new Ability("Fireball") { Attack = fire, Cooldown = 0.35f, ManaCost = 8f });
         controller.Modes.Add(breath);

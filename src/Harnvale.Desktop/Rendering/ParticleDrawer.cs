@@ -2,16 +2,18 @@ using System.Numerics;
 using Harnvale.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Harnvale.Engine.Rendering.Color;
-using RayTexture = Raylib_cs.Texture2D;
 
 namespace Harnvale.Desktop.Rendering;
 
 /// <summary>
 /// Particles as quads that face the camera, through raylib's batch: blended, without writing
-/// depth, fogged by their distance like the meshes around them.
+/// depth, fogged by their distance like the meshes around them. Without a texture of their own
+/// they are soft round dots.
 /// </summary>
-internal sealed class ParticleDrawer(TextureUploads textures, RayTexture white)
+internal sealed class ParticleDrawer(TextureUploads textures)
 {
+    private readonly Harnvale.Engine.Rendering.Texture2D _softDot = Textures.SoftDot();
+
     public int DrawnLastFrame { get; private set; }
 
     public void Draw(IReadOnlyList<ParticleSystem> systems, in CameraView view, in FogSettings fog)
@@ -34,7 +36,7 @@ internal sealed class ParticleDrawer(TextureUploads textures, RayTexture white)
     private void DrawSystem(ParticleSystem system, in CameraView view, in FogSettings fog)
     {
         var tint = system.Material?.Color ?? EngineColor.White;
-        var texture = system.Material?.Texture is { } t ? textures.Get(t) : white;
+        var texture = textures.Get(system.Material?.Texture ?? _softDot);
         var fogColor = new EngineColor(fog.Color.X, fog.Color.Y, fog.Color.Z);
         var right = view.Right;
         var up = view.Up;

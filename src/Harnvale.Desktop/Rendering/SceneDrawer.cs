@@ -40,7 +40,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _lighting = new LightingShader(instanced: false);
         _instancedLighting = new LightingShader(instanced: true);
         _direct = new DirectMeshDrawer(_lighting);
-        _particles = new ParticleDrawer(textures, white);
+        _particles = new ParticleDrawer(textures);
         _instancedMaterial = Raylib.LoadMaterialDefault();
         _instancedMaterial.Shader = _instancedLighting.Shader;
     }

@@ -3,6 +3,21 @@ namespace Harnvale.Engine.Rendering;
 /// <summary>Procedural textures: the game ships no image files.</summary>
 public static class Textures
 {
+    /// <summary>A white dot that fades out towards its edge: the look of a particle without a texture of its own.</summary>
+    public static Texture2D SoftDot(int size = 32)
+    {
+        var texture = new Texture2D(size, size, "Soft Dot") { PointFiltered = false };
+        var center = (size - 1) / 2f;
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var distance = System.Numerics.Vector2.Distance(new System.Numerics.Vector2(x, y), new System.Numerics.Vector2(center)) / center;
+                var fade = Math.Clamp(1f - distance, 0f, 1f);
+                texture.SetPixel(x, y, Color.White.WithAlpha(fade * fade));
+            }
+        return texture;
+    }
+
     public static Texture2D Solid(Color color, int size = 4)
     {
         var texture = new Texture2D(size, size, "Solid");

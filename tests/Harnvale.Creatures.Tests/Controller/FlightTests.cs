@@ -117,7 +117,7 @@ public class FlightTests
         creature.MovementInput = new Vector3(1f, 0f, 0f);
         world.RunSeconds(0.5f);
         Assert.True(model.Right.Y < -0.2f, "the right wing dips in a right turn");
-        Assert.Equal(Vector3.UnitY, creature.Transform.Up);
+        Assert.True(Vector3.Distance(Vector3.UnitY, creature.Transform.Up) < 1e-4f, "the root stays upright");
 
         creature.MovementInput = new Vector3(0f, 1f, 0f);
         world.RunSeconds(1.5f);
