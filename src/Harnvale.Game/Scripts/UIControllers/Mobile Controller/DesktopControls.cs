@@ -1,0 +1,159 @@
+using System.Numerics;
+using Harnvale.Creatures.Cameras;
+using Harnvale.Creatures.Controls;
+using Harnvale.Engine.Core;
+using Harnvale.Engine.Input;
+using Harnvale.Engine.UI;
+using Harnvale.UI;
+
+namespace Harnvale.MobileController;
+
+/// <summary>
+/// Plays the on-screen controls from the keyboard and a gamepad, through the same notifications a
+/// touch gives them: the keys and the left stick move the joystick; a button presses the jump or
+/// fly button that is shown (jump first, fly once off the ground); others hold the fire, melee and
+/// arrow controls, tap sprint and open or close the pause page; the right stick turns the camera.
+/// A control that is not on screen is not pressed.
+/// </summary>
+public sealed class DesktopControls : Component
+{
+    private const float StickDeadZone = 0.2f;
+    private const float TriggerHeld = 0.5f;
+
+    private static readonly Key[] TappedKeys = [Key.Space, Key.LeftShift, Key.Escape];
+
+    private readonly HashSet<Key> _heldLastFrame = new();
+    private readonly Dictionary<PressNotifications, bool> _holding = new();
+    private bool _drivingJoystick;
+    private bool _turningCamera;
+    private FreeLookCamera? _camera;
+
+    public Joystick? joystick;
+    public ClickableButton? jumpButton;
+    public ClickableButton? flyButton;
+    public PressNotifications? fire1;
+    public PressNotifications? fire2;
+    public PressNotifications? melee;
+    public PressNotifications? up;
+    public PressNotifications? down;
+    public SprintButton? sprintButton;
+    public Button? pauseButton;
+    public Button? resumeButton;
+    public GameUIScript? gamePage;
+    public PausePanelScript? pausePage;
+
+    protected override void OnUpdate()
+    {
+        var input = Runtime.Ui.Input;
+        var pad = input.Gamepad;
+        if (Tapped(input, Key.Escape) || pad.WasPressed(GamepadButton.Start)) TogglePause();
+        DriveJoystick(KeyboardAxis(input) + DeadZoned(pad.LeftStick));
+        TurnCamera(DeadZoned(pad.RightStick));
+        if (Tapped(input, Key.Space) || pad.WasPressed(GamepadButton.A)) JumpOrFly();
+        if (Tapped(input, Key.LeftShift) || pad.WasPressed(GamepadButton.LeftStick)) ToggleSprint();
+        Hold(fire1, Down(input, Key.F) || pad.IsHeld(GamepadButton.X) || pad.RightTrigger > TriggerHeld);
+        Hold(fire2, Down(input, Key.E) || pad.IsHeld(GamepadButton.Y) || pad.LeftTrigger > TriggerHeld);
+        Hold(melee, Down(input, Key.Q) || pad.IsHeld(GamepadButton.B));
+        Hold(up, Down(input, Key.R) || pad.IsHeld(GamepadButton.RightBumper) || pad.IsHeld(GamepadButton.DPadUp));
+        Hold(down, Down(input, Key.C) || pad.IsHeld(GamepadButton.LeftBumper) || pad.IsHeld(GamepadButton.DPadDown));
+        RememberHeldKeys(input);
+    }
+
+    private void TogglePause()
+    {
+        if (pausePage.Exists() && pausePage!.isVisible()) Click(resumeButton);
+        else if (gamePage.Exists() && gamePage!.isVisible()) Click(pauseButton);
+    }
+
+    /// <summary>Holds the joystick while the keys or the stick give a direction, unless the pointer holds it already.</summary>
+    private void DriveJoystick(Vector2 axis)
+    {
+        if (!joystick.Exists()) return;
+        var wanted = axis != Vector2.Zero && joystick!.IsActiveAndEnabled;
+        if (wanted)
+        {
+            if (!_drivingJoystick && joystick!.IsPressed) return;
+            _drivingJoystick = true;
+            joystick!.Press();
+            joystick.SetAxis(axis);
+        }
+        else if (_drivingJoystick)
+        {
+            _drivingJoystick = false;
+            joystick!.Release();
+        }
+    }
+
+    /// <summary>The right stick's held turn; when it comes back to rest the camera follows the joystick's sideways axis again.</summary>
+    private void TurnCamera(Vector2 look)
+    {
+        if (!_camera.Exists()) _camera = Runtime.FindFirst<FreeLookCamera>();
+        if (_camera is null) return;
+        if (look != Vector2.Zero)
+        {
+            _turningCamera = true;
+            _camera.LookInput = look;
+        }
+        else if (_turningCamera)
+        {
+            _turningCamera = false;
+            _camera.LookInput = new Vector2(joystick.Exists() ? joystick!.Horizontal : 0f, 0f);
+        }
+    }
+
+    /// <summary>On the ground both buttons are shown: the first press jumps, and a press while off the ground takes off.</summary>
+    private void JumpOrFly()
+    {
+        var airborne = InGameDataManager.Instance?.controller is { IsGrounded: false };
+        if (airborne && IsShown(flyButton)) Click(flyButton!.GetComponent<Button>());
+        else if (IsShown(jumpButton)) Click(jumpButton!.GetComponent<Button>());
+        else if (IsShown(flyButton)) Click(flyButton!.GetComponent<Button>());
+    }
+
+    private void ToggleSprint()
+    {
+        if (sprintButton.Exists() && sprintButton!.IsActiveAndEnabled) sprintButton.click(!sprintButton.Pressed);
+    }
+
+    private void Hold(PressNotifications? control, bool held)
+    {
+        if (control is null) return;
+        var wasHeld = _holding.GetValueOrDefault(control);
+        if (held == wasHeld) return;
+        _holding[control] = held;
+        if (held) control.Press();
+        else control.Release();
+    }
+
+    private static bool IsShown(ClickableButton? button) =>
+        button.Exists() && button!.IsActiveAndEnabled && button.image is { IsActiveAndEnabled: true };
+
+    private static void Click(Button? button)
+    {
+        if (button.Exists() && button!.IsActiveAndEnabled && button.Interactable) button.OnClick.Invoke();
+    }
+
+    private static Vector2 KeyboardAxis(InputState input)
+    {
+        var x = Axis(input, Key.D, Key.Right) - Axis(input, Key.A, Key.Left);
+        var y = Axis(input, Key.W, Key.Up) - Axis(input, Key.S, Key.Down);
+        return new Vector2(x, y);
+    }
+
+    private static float Axis(InputState input, Key key, Key alternative) => input.IsHeld(key) || input.IsHeld(alternative) ? 1f : 0f;
+
+    private static Vector2 DeadZoned(Vector2 stick) => stick.Length() > StickDeadZone ? stick : Vector2.Zero;
+
+    /// <summary>Held, or pressed and let go again within this frame.</summary>
+    private static bool Down(InputState input, Key key) => input.IsHeld(key) || input.WasPressed(key);
+
+    /// <summary>A new press; the system's repeats of a key held down do not count.</summary>
+    private bool Tapped(InputState input, Key key) => input.WasPressed(key) && !_heldLastFrame.Contains(key);
+
+    private void RememberHeldKeys(InputState input)
+    {
+        foreach (var key in TappedKeys)
+            if (input.IsHeld(key)) _heldLastFrame.Add(key);
+            else _heldLastFrame.Remove(key);
+    }
+}

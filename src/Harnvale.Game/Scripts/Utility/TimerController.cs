@@ -1,0 +1,53 @@
+using System.Globalization;
+using Harnvale.Engine.Core;
+using Harnvale.Engine.Routines;
+using Harnvale.Engine.UI;
+
+/// <summary>
+/// The play clock: minutes and seconds of game time since its first frame or its last reset,
+/// written once a second, and the total time written into the lose page on request.
+/// </summary>
+public class TimerController : Component
+{
+    public TextLabel? timerText;
+    public TextLabel? losePanelTimer;
+    public float overallTimer;
+    public float timer;
+    public int minutes;
+    public int seconds;
+
+    protected override void OnStart()
+    {
+        timerText = GetComponent<TextLabel>();
+        timer = overallTimer = GameTime;
+        StartRoutine(UpdateTimer());
+    }
+
+    protected override void OnEnabled() => StartRoutine(UpdateTimer());
+
+    public void resetTimer() => timer = GameTime;
+
+    public void getOverallTime()
+    {
+        if (losePanelTimer is not null) losePanelTimer.Text = setUpTimerText(overallTimer);
+    }
+
+    private float GameTime => (float)Runtime.Time.Time;
+
+    private string setUpTimerText(float startTime)
+    {
+        var elapsed = GameTime - startTime;
+        minutes = (int)MathF.Floor(elapsed / 60f);
+        seconds = (int)MathF.Floor(elapsed % 60f);
+        return minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    private IEnumerator<object?> UpdateTimer()
+    {
+        while (timerText.Exists())
+        {
+            timerText!.Text = setUpTimerText(timer);
+            yield return Wait.Seconds(1f);
+        }
+    }
+}
