@@ -31,12 +31,16 @@ internal sealed class CanvasDrawer(TextDrawer text, TextureUploads textures)
         if (ui.FocusedInputField is { } field && (int)(unscaledTime / CaretBlinkSeconds) % 2 == 0) DrawCaret(field);
     }
 
+    /// <summary>Immediate-mode labels, each over a soft dark copy of itself so light text reads over a bright sky.</summary>
     public void DrawGuiLabels(IReadOnlyList<GuiLabel> labels)
     {
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
             if (label.Text.Length == 0) continue;
+            var offset = MathF.Max(1f, label.FontSize / 20f);
+            var shadowBox = label.Position with { X = label.Position.X + offset, Y = label.Position.Y + offset };
+            text.DrawPlain(label.Text, new EngineColor(0f, 0f, 0f, 0.55f * label.TextColor.A), shadowBox, label.FontSize, label.Alignment);
             text.DrawPlain(label.Text, label.TextColor, label.Position, label.FontSize, label.Alignment);
         }
     }
