@@ -3,23 +3,21 @@ using Harnvale.Engine.Core;
 using Harnvale.Engine.Hosting;
 using Harnvale.Engine.Rendering;
 using Harnvale.Engine.Scenes;
+using Harnvale.Engine.Tests.Core;
 
 namespace Harnvale.Engine.Tests.Rendering;
 
-/// <summary>A headless host with one empty live scene, stopping on any hook error.</summary>
+/// <summary>The test world with what rendering tests place in it: objects at a position and cameras.</summary>
 internal sealed class RenderingWorld
 {
-    public RenderingWorld(params SceneDefinition[] buildList)
-    {
-        Host = new HeadlessHost(new RuntimeOptions { ThrowHookErrors = true, Scenes = buildList });
-        Host.Runtime.Log.WriteToStandardError = false;
-        Scene = Runtime.Scenes.CreateEmptyScene("Test");
-    }
+    private readonly TestWorld _world;
 
-    public HeadlessHost Host { get; }
-    public Runtime Runtime => Host.Runtime;
+    public RenderingWorld(params SceneDefinition[] buildList) => _world = new TestWorld(buildList);
+
+    public HeadlessHost Host => _world.Host;
+    public Runtime Runtime => _world.Runtime;
     public RenderWorld Rendering => Runtime.Rendering;
-    public Scene Scene { get; }
+    public Scene Scene => _world.Scene;
 
     public SceneObject Create(string name = "Object", Vector3 position = default)
     {
