@@ -34,7 +34,9 @@ public sealed partial class CreatureController
             _takeOffTimer -= seconds;
         }
         _vertical = Motion.MoveTowards(_vertical, climb, FlyAcceleration * seconds);
-        var move = SlideAlongObstacles((_horizontal + Vector3.UnitY * _vertical) * seconds, horizontalOnly: false);
+        var planned = (_horizontal + Vector3.UnitY * _vertical) * seconds;
+        var move = SlideAlongObstacles(planned, horizontalOnly: false);
+        KeepSpeedOfMoveMade(planned, move, seconds);
         _horizontal = Motion.Flatten(move) / seconds;
         var next = _position + move;
         if (FindGround(next, _position.Y, LandingHeight, out var hit))

@@ -26,9 +26,12 @@ public sealed partial class CreatureController
             return;
         }
         Steer(steering, GroundSpeed(steering), TurnSpeed, Acceleration, Deceleration, seconds);
-        var next = _position + SlideAlongObstacles(_horizontal * seconds, horizontalOnly: true);
+        var planned = _horizontal * seconds;
+        var next = _position + SlideAlongObstacles(planned, horizontalOnly: true);
         var onGround = FollowGround(ref next);
-        _horizontal = Motion.Flatten(next - _position) / seconds;
+        var made = Motion.Flatten(next - _position);
+        KeepSpeedOfMoveMade(planned, made, seconds);
+        _horizontal = made / seconds;
         _position = next;
         if (!onGround)
         {
@@ -40,9 +43,9 @@ public sealed partial class CreatureController
     }
 
     /// <summary>
-    /// Puts <paramref name="next"/> onto the ground under it. Ground rising more steeply than
-    /// <see cref="MaxSlopeAngle"/> keeps the creature where it was; no ground within reach below is
-    /// an edge, and the answer is false.
+    /// Puts <paramref name="next"/> onto the ground under it. A step up onto ground steeper than
+    /// <see cref="MaxSlopeAngle"/>, however small, keeps the creature where it was, so neither slow
+    /// moves nor short frames creep up it; no ground within reach below is an edge, and the answer is false.
     /// </summary>
     private bool FollowGround(ref Vector3 next)
     {
@@ -52,7 +55,7 @@ public sealed partial class CreatureController
         var rise = hit.Point.Y - _position.Y;
         // Ground above the probe's start means the creature was put inside a hill: it comes out on top.
         var buried = hit.Point.Y > MathF.Max(_position.Y, next.Y) + ProbeHeight;
-        if (!buried && (rise > climbable || (rise > TouchTolerance && hit.Normal.Y < WalkableNormalY)))
+        if (!buried && (rise > climbable || (rise > 0f && hit.Normal.Y < WalkableNormalY)))
         {
             next = _position;
             return true;

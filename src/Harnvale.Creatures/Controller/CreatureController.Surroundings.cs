@@ -40,7 +40,9 @@ public sealed partial class CreatureController
     /// Takes out the part of a move that would bring the creature nearer than <see cref="BodyRadius"/>
     /// to a wall or to ground too steep to climb, so it slides along instead. The wall met last is
     /// measured again square on, so sliding along it at a shallow angle does not creep closer.
-    /// <paramref name="horizontalOnly"/> keeps a walker's move level.
+    /// <paramref name="horizontalOnly"/> keeps a walker's move level; to a walker a steep slope is
+    /// upright like a wall, since the part of a move slid up the slope would be lost to flattening
+    /// and only the part pushing into it kept.
     /// </summary>
     private Vector3 SlideAlongObstacles(Vector3 move, bool horizontalOnly)
     {
@@ -49,7 +51,8 @@ public sealed partial class CreatureController
         var origin = _position + Vector3.UnitY * (StepHeight + 0.05f);
         if (_wallNormal != Vector3.Zero)
         {
-            if (FindWall(origin, -_wallNormal, BodyRadius + length, out var wall)) move = KeepClear(move, wall.Normal, wall.Distance);
+            if (FindWall(origin, -_wallNormal, BodyRadius + length, out var wall))
+                move = KeepClear(move, Facing(wall.Normal, horizontalOnly), wall.Distance);
             else _wallNormal = Vector3.Zero;
         }
         length = move.Length();
@@ -57,10 +60,18 @@ public sealed partial class CreatureController
         var direction = move / length;
         if (FindWall(origin, direction, length + BodyRadius, out var hit))
         {
-            move = KeepClear(move, hit.Normal, hit.Distance * -Vector3.Dot(direction, hit.Normal));
-            _wallNormal = hit.Normal;
+            var normal = Facing(hit.Normal, horizontalOnly);
+            move = KeepClear(move, normal, hit.Distance * -Vector3.Dot(direction, normal));
+            _wallNormal = normal;
         }
         return horizontalOnly ? Motion.Flatten(move) : move;
+    }
+
+    private static Vector3 Facing(Vector3 normal, bool upright)
+    {
+        var flat = Motion.Flatten(normal);
+        var length = flat.Length();
+        return upright && length > 1e-4f ? flat / length : normal;
     }
 
     private bool FindWall(Vector3 origin, Vector3 direction, float length, out RaycastHit hit) =>

@@ -43,7 +43,9 @@ public sealed partial class CreatureController
         }
         SteerInWater(steering, seconds);
         FloatTowards(floatHeight, seconds);
-        var move = SlideAlongObstacles(_horizontal * seconds, horizontalOnly: true);
+        var planned = _horizontal * seconds;
+        var move = SlideAlongObstacles(planned, horizontalOnly: true);
+        KeepSpeedOfMoveMade(planned, move, seconds);
         _horizontal = move / seconds;
         var next = _position + move + Vector3.UnitY * (_vertical * seconds);
         if (FindGround(next, _position.Y, 0f, out var hit))
@@ -73,7 +75,9 @@ public sealed partial class CreatureController
         SteerInWater(steering, seconds);
         var vertical = MathF.Abs(steering.Vertical) > 0.05f ? steering.Vertical * DiveSpeed : UnderwaterBuoyancy;
         _vertical = Motion.MoveTowards(_vertical, vertical, 2f * DiveSpeed * seconds);
-        var move = SlideAlongObstacles((_horizontal + Vector3.UnitY * _vertical) * seconds, horizontalOnly: false);
+        var planned = (_horizontal + Vector3.UnitY * _vertical) * seconds;
+        var move = SlideAlongObstacles(planned, horizontalOnly: false);
+        KeepSpeedOfMoveMade(planned, move, seconds);
         _horizontal = Motion.Flatten(move) / seconds;
         var next = _position + move;
         if (FindGround(next, _position.Y, 0f, out var hit) && next.Y < hit.Point.Y)

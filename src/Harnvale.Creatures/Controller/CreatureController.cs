@@ -24,7 +24,7 @@ public sealed partial class CreatureController : Component
     private float _yaw;
     private float _yawRate;
     private Vector3 _horizontal;
-    // The speed the creature strives for along its heading; the velocity may be less where a wall holds it back.
+    // The speed along its heading; sliding along a wall, the velocity is the part of it the wall lets through.
     private float _speed;
     private float _vertical;
     private float _pitch;
@@ -214,6 +214,18 @@ public sealed partial class CreatureController : Component
         var rate = target >= _speed ? acceleration : deceleration;
         _speed = Motion.MoveTowards(_speed, target, rate * seconds);
         _horizontal = Motion.HeadingDirection(_yaw) * _speed;
+    }
+
+    /// <summary>
+    /// After an obstacle has cut a move short, the speed kept is the one along the heading whose slide
+    /// gives the movement made: a slide along a wall goes on at its pace, a push straight into it comes
+    /// to rest, so nothing the wall held back is let loose when the way clears or the state changes.
+    /// </summary>
+    private void KeepSpeedOfMoveMade(Vector3 planned, Vector3 made, float seconds)
+    {
+        if (Vector3.DistanceSquared(planned, made) < 1e-10f) return;
+        var headway = Vector3.Dot(made, Heading);
+        _speed = headway > 1e-6f ? MathF.Min(_speed, made.LengthSquared() / headway / seconds) : 0f;
     }
 
     private void UpdateSprint(in Steering steering, float seconds)

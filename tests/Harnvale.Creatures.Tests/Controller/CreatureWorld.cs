@@ -61,6 +61,31 @@ internal sealed class CreatureWorld
 
     public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
 
+    /// <summary>
+    /// A flat face rising along +z at <paramref name="degrees"/> from the plain, starting on the line
+    /// z = <paramref name="footZ"/>: a tilted box whose lower edge is buried in the plain.
+    /// </summary>
+    public void AddSlope(float footZ, float degrees)
+    {
+        var tilt = (90f - degrees) * (MathF.PI / 180f);
+        var up = new Vector3(0f, MathF.Cos(tilt), MathF.Sin(tilt));
+        var normal = new Vector3(0f, MathF.Sin(tilt), -MathF.Cos(tilt));
+        const float thickness = 4f;
+        var foot = new Vector3(64f, PlainHeight, footZ);
+        var slope = Scene.CreateObject("Slope");
+        slope.Transform.Position = foot - normal * (thickness / 2f) + up * 7f;
+        slope.Transform.LocalEulerAngles = new Vector3(90f - degrees, 0f, 0f);
+        slope.AddComponent<BoxCollider>().Size = new Vector3(20f, 20f, thickness);
+    }
+
+    /// <summary>A wall across the z axis at <paramref name="z"/>, taller than any flight in these tests.</summary>
+    public void AddWall(float z)
+    {
+        var wall = Scene.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(64f, PlainHeight + 20f, z);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(60f, 40f, 1f);
+    }
+
     /// <summary>Runs frames until the condition holds, failing the test when it never does within <paramref name="seconds"/>.</summary>
     public void RunUntil(Func<bool> condition, float seconds, string what)
     {

@@ -143,6 +143,39 @@ public class FlightTests
         Assert.True(creature.Transform.Position.X > 100f, "it gets over the hill");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Speed_held_back_by_a_wall_is_not_kept_for_later(bool landAgainstTheWall)
+    {
+        var world = new CreatureWorld();
+        world.AddWall(z: 30f);
+        var creature = world.SpawnCreature(world.OnGround(64f, 20f));
+        creature.TakeOff();
+        world.RunSeconds(1f);
+        creature.MovementInput = new Vector3(0f, 0f, 1f);
+        world.RunSeconds(2f);
+        Assert.True(creature.Transform.Position.Z > 29f - creature.BodyRadius, "it flies up to the wall");
+        var acceleration = creature.FlyAcceleration;
+        if (landAgainstTheWall)
+        {
+            creature.VerticalInput = -1f;
+            world.RunUntil(() => creature.IsGrounded, 5f, "landing");
+            creature.VerticalInput = 0f;
+            acceleration = creature.Acceleration;
+        }
+
+        // Turning along the wall, it picks up speed from a standstill rather than from the speed it wanted.
+        creature.MovementInput = new Vector3(1f, 0f, 0f);
+        for (var frame = 1; frame <= 30; frame++)
+        {
+            world.Host.RunFrame();
+            var elapsed = frame * world.Host.FrameSeconds;
+            var speed = new Vector3(creature.Velocity.X, 0f, creature.Velocity.Z).Length();
+            Assert.True(speed <= acceleration * elapsed + 0.05f, $"{speed} m/s after {elapsed} s");
+        }
+    }
+
     private static float HeightAboveGround(CreatureWorld world, CreatureController creature) =>
         creature.Transform.Position.Y - world.GroundHeight(creature.Transform.Position);
 }

@@ -147,6 +147,47 @@ public class GroundMovementTests
         Assert.True(creature.Transform.Position.Y < knollTop - 4f, $"it climbed to {creature.Transform.Position.Y} of {knollTop}");
     }
 
+    [Theory]
+    [InlineData(60)]
+    [InlineData(240)]
+    public void A_slow_walk_into_a_slope_steeper_than_its_limit_does_not_creep_up_it(int framesPerSecond)
+    {
+        var world = new CreatureWorld();
+        world.AddSlope(footZ: 21f, degrees: 70f);
+        var creature = world.SpawnCreature(world.OnGround(64f, 20f));
+        creature.WalkSpeed = 0.5f;
+        world.Host.FrameSeconds = 1f / framesPerSecond;
+        creature.MovementInput = new Vector3(0f, 0f, 0.5f);
+        var highest = 0f;
+        var states = new StateLog(creature);
+
+        for (var frame = 0; frame < framesPerSecond * 12; frame++)
+        {
+            world.Host.RunFrame();
+            highest = MathF.Max(highest, creature.Transform.Position.Y);
+        }
+
+        Assert.True(creature.Transform.Position.Z > 20.3f, "it walks up to the slope");
+        Assert.Equal(CreatureWorld.PlainHeight, highest, 3);
+        Assert.Equal(["state Locomotion"], states.Entries);
+    }
+
+    [Fact]
+    public void Slides_along_the_foot_of_a_slope_too_steep_to_climb()
+    {
+        var world = new CreatureWorld();
+        world.AddSlope(footZ: 21f, degrees: 70f);
+        var creature = world.SpawnCreature(world.OnGround(56f, 20f));
+
+        creature.MovementInput = Vector3.Normalize(new Vector3(1f, 0f, 1f));
+        world.RunSeconds(2f);
+
+        var position = creature.Transform.Position;
+        Assert.Equal(CreatureWorld.PlainHeight, position.Y, 3);
+        Assert.InRange(position.Z, 20f, 21f);
+        Assert.True(position.X > 60f, $"it got stuck at {position}");
+    }
+
     [Fact]
     public void Is_stopped_by_a_wall_and_slides_along_it()
     {
