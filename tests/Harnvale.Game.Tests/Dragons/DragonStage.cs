@@ -50,7 +50,7 @@ internal sealed class DragonStage
 
     public static CreatureController Creature(SceneObject dragon) => dragon.GetComponent<CreatureController>()!;
 
-    public static DragonRigAnimator Animator(SceneObject dragon) => dragon.GetComponent<DragonRigAnimator>()!;
+    public static DragonRigAnimator Animator(SceneObject dragon) => dragon.GetComponentInChildren<DragonRigAnimator>()!;
 
     /// <summary>The bone's rotation each frame for the given number of frames.</summary>
     public List<Quaternion> Track(Transform bone, int frames)

@@ -25,7 +25,7 @@ public sealed class DragonTemplateTests
         Assert.Single(dragon.Transform.Children, c => c.SceneObject.CompareTag("DragonAimPoint"));
         Assert.NotNull(dragon.GetComponent<CreatureController>());
         Assert.NotNull(dragon.GetComponent<AnimationController>());
-        Assert.NotNull(dragon.GetComponent<DragonRigAnimator>());
+        Assert.NotNull(dragon.FindDescendant(DragonModel.ObjectName)?.GetComponent<DragonRigAnimator>());
         Assert.NotNull(dragon.GetComponent<SavePosition>());
         Assert.NotNull(dragon.GetComponent<Body>());
         var stats = dragon.GetComponent<StatSet>()!;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Harnvale.Creatures.Combat;
 using Harnvale.Creatures.Controller;
 using Harnvale.Engine.Core;
@@ -5,18 +6,22 @@ using Harnvale.Engine.Core;
 namespace Harnvale.Content.Dragons;
 
 /// <summary>
-/// A dragon's two attack modes: mode 1 a quick fireball, mode 2 (the controller's second attack)
-/// either one great, slow, heavy fireball or a spread of three. Heavier dragons hit harder.
+/// A dragon's three attack modes: mode 1 a quick fireball, mode 2 (the controller's second attack)
+/// either one great, slow, heavy fireball or a spread of three, and mode 3 a free swipe of the
+/// claws at whatever stands just in front of the chest. Heavier dragons hit harder.
 /// </summary>
 internal static class DragonAttacks
 {
     public const int FireballMode = 1;
     public const int SecondMode = 2;
+    public const int ClawMode = 3;
+    public const string StrikePointName = "Claw Strike";
 
     private static readonly Lazy<SceneObject> GreatFireball = new(BuildGreatFireball);
 
-    public static void Add(SceneObject root, CreatureController creature, DragonLook look)
+    public static void Add(SceneObject root, CreatureController creature, DragonSkeleton skeleton)
     {
+        var look = skeleton.Look;
         var fireball = root.AddComponent<FireAttack>();
         fireball.Speed = 40f;
         fireball.Damage = 20f + 10f * look.Heft;
@@ -24,6 +29,22 @@ internal static class DragonAttacks
 
         creature.SecondAttackId = SecondMode;
         creature.Modes.Add(look.SecondBreath == SecondBreath.Spread ? Spread(root, look) : Great(root, look));
+        creature.Modes.Add(Claw(root, skeleton));
+    }
+
+    /// <summary>The claws reach a ball at chest height whose middle is a little past the snout.</summary>
+    private static Mode Claw(SceneObject root, DragonSkeleton skeleton)
+    {
+        var look = skeleton.Look;
+        var strikePoint = new SceneObject(StrikePointName);
+        strikePoint.Transform.SetParent(root.Transform, keepWorldPosition: false);
+        strikePoint.Transform.LocalPosition = new Vector3(0f, skeleton.Chest.Y, skeleton.Mouth.Z + 0.4f) * look.Scale;
+        var claws = root.AddComponent<ClawAttack>();
+        claws.StrikePoint = strikePoint.Transform;
+        claws.Radius = 1.3f * look.Scale;
+        claws.Damage = 12f + 12f * look.Heft;
+        claws.Swipe = ClawSwipe.Add(strikePoint, look.Scale);
+        return Mode(ClawMode, "Claw Swipe", claws, cooldown: 0.6f, mana: 0f);
     }
 
     private static Mode Great(SceneObject root, DragonLook look)
@@ -58,7 +79,7 @@ internal static class DragonAttacks
     {
         var template = FireballTemplate.Build();
         template.Name = "Great Fireball";
-        template.Transform.LocalScale = new System.Numerics.Vector3(2f);
+        template.Transform.LocalScale = new Vector3(2f);
         var fireball = template.GetComponent<Fireball>()!;
         fireball.Radius = 0.6f;
         fireball.ExplosionParticles = 70;

@@ -9,7 +9,8 @@ namespace Harnvale.Content.Dragons;
 /// Moves a dragon's bones on game time from the flags its creature controller keeps: folded wings,
 /// breathing and a swaying tail at rest, a four-legged gait while walking, beating wings with the
 /// legs tucked in flight, paddling in water and a collapse when dead. Poses blend smoothly into
-/// each other, so a change of state never snaps the rig.
+/// each other, so a change of state never snaps the rig. It sits on the model and takes the flags
+/// from the creature above it; a model without one, as on the menu's stand, rests and breathes.
 /// </summary>
 public sealed class DragonRigAnimator : Component
 {
@@ -46,6 +47,9 @@ public sealed class DragonRigAnimator : Component
     /// <summary>Degrees the hand folds down against the arm.</summary>
     public float FoldHand { get; set; } = 150f;
 
+    /// <summary>Degrees the folded wings rise and fall with each breath; a dragon on show breathes into them.</summary>
+    public float WingBreathDegrees { get; set; }
+
     /// <summary>World units covered per stride of the gait.</summary>
     public float StrideLength { get; set; } = 1.6f;
 
@@ -67,7 +71,7 @@ public sealed class DragonRigAnimator : Component
 
     protected override void OnAwake()
     {
-        _flags = SceneObject.GetComponentInChildren<AnimationController>(includeInactive: true);
+        _flags = SceneObject.GetComponentInParent<AnimationController>();
         _creature = SceneObject.GetComponentInParent<CreatureController>();
         _restPositions = Bones.Select(b => b.LocalPosition).ToArray();
         _restRotations = Bones.Select(b => b.LocalRotation).ToArray();
@@ -136,7 +140,7 @@ public sealed class DragonRigAnimator : Component
         for (var n = 0; n < Layout.NeckCount; n++) Add(Layout.NeckStart + n, w, -1.5f * breath, 0f, 0f);
         Add(Layout.Head, w, 2f * breath, 9f * Wave(0.11f), 0f);
         SwayTail(w, 6f, 0.3f, 0.6f);
-        FoldWings(w, FoldLift, back: 25f, FoldHand);
+        FoldWings(w, FoldLift + WingBreathDegrees * breath, back: 25f, FoldHand);
     }
 
     /// <summary>Diagonal pairs of legs swing together, knees lifting on the way forward; the body bobs twice a stride.</summary>

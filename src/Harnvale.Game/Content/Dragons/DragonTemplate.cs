@@ -9,8 +9,9 @@ namespace Harnvale.Content.Dragons;
 
 /// <summary>
 /// One player dragon as a template: the root (tagged "Animal") carries the creature controller,
-/// stats, animation flags, rig animator, aimer, fire attacks, position saver and body; under it
-/// hang the "Model" (rig and skinned body), the chest aim point that enemies target and the hit capsule.
+/// stats, animation flags, aimer, fire and claw attacks, position saver and body; under it hang the
+/// "Model" (rig, skinned body and the rig animator, so a copy of the model alone still moves), the
+/// chest aim point that enemies target, the claws' strike point and the hit capsule.
 /// </summary>
 internal static class DragonTemplate
 {
@@ -32,10 +33,10 @@ internal static class DragonTemplate
         var creature = root.AddComponent<CreatureController>();
         DragonHandling.Apply(creature, skeleton);
         DragonStats.Add(root, look, catalogue);
-        AddAnimator(root, skeleton, bones);
+        AddAnimator(model, skeleton, bones);
         var aimer = root.AddComponent<Aimer>();
         aimer.AimOrigin = root.FindDescendant(DragonRigBuilder.MouthName)?.Transform;
-        DragonAttacks.Add(root, creature, look);
+        DragonAttacks.Add(root, creature, skeleton);
         root.AddComponent<SavePosition>();
         root.AddComponent<Body>();
         return root;
@@ -62,10 +63,10 @@ internal static class DragonTemplate
         capsule.Height = (Vector3.Distance(skeleton.Hips, skeleton.Chest) + skeleton.HalfWidth * 2f + 0.6f) * scale;
     }
 
-    private static void AddAnimator(SceneObject root, DragonSkeleton skeleton, Transform[] bones)
+    private static void AddAnimator(SceneObject model, DragonSkeleton skeleton, Transform[] bones)
     {
         var look = skeleton.Look;
-        var animator = root.AddComponent<DragonRigAnimator>();
+        var animator = model.AddComponent<DragonRigAnimator>();
         animator.Bones = bones;
         animator.Layout = skeleton.Layout;
         animator.WingBeatRate = look.WingBeatRate;

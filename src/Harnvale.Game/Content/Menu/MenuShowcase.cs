@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harnvale.Content.Dragons;
 using Harnvale.Engine.Core;
 using Harnvale.Engine.Rendering;
 using Harnvale.Engine.Scenes;
@@ -8,7 +9,8 @@ namespace Harnvale.Content.Menu;
 /// <summary>
 /// The menu's 3D stage: a pedestal under a warm key light and a cool rim light against a dusk sky,
 /// and on it one model of every catalogue dragon, each copied from its template "Dragons/" + name
-/// and scaled to the same size, of which the showcase lets one stand at a time.
+/// and scaled to the same size, of which the showcase lets one stand at a time: at rest, wings
+/// folded, breathing.
 /// </summary>
 internal static class MenuShowcase
 {
@@ -19,6 +21,9 @@ internal static class MenuShowcase
 
     /// <summary>Dragons face +z, away from the camera; turned this far they show their face and flank.</summary>
     public const float StandYaw = 150f;
+
+    /// <summary>Degrees the folded wings rise and fall with each breath, so a dragon on show never looks frozen.</summary>
+    public const float WingBreathDegrees = 3f;
 
     public static readonly Vector3 CameraPosition = new(0f, 2.1f, -7.6f);
     public static readonly Vector3 CameraTarget = new(0f, 1.2f, 0f);
@@ -49,6 +54,7 @@ internal static class MenuShowcase
         if (scene.Runtime.Content.Load<SceneObject>(TemplatePrefix + dragon.dragonName) is not { } template) return menuDragon;
         if (ShowcaseModel.CopyLook(scene.Runtime, template) is not { } model) return menuDragon;
         ShowcaseModel.FitOnStand(model, ModelSize);
+        if (model.GetComponent<DragonRigAnimator>() is { } rig) rig.WingBreathDegrees = WingBreathDegrees;
         model.Transform.SetParent(stand.Transform, keepWorldPosition: false);
         menuDragon.renderer = model.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true);
         return menuDragon;

@@ -5,8 +5,9 @@ using Harnvale.Engine.Rendering;
 namespace Harnvale.Content.Menu;
 
 /// <summary>
-/// Takes the look of a dragon template for the showcase: the model (the skinned mesh with its rig)
-/// without the creature behaviour around it, which must not run in the menu.
+/// Takes the look of a dragon template for the showcase: the model (the skinned mesh with its rig
+/// and whatever animates the rig) without the creature behaviour around it, which must not run in
+/// the menu; with no creature to follow, the rig stands at rest.
 /// </summary>
 internal static class ShowcaseModel
 {
