@@ -1,5 +1,6 @@
 using Harnvale.Content.Audio;
 using Harnvale.Content.Dragons;
+using Harnvale.Content.Enemies;
 using Harnvale.Engine.Content;
 
 namespace Harnvale.Content;
@@ -11,5 +12,6 @@ public static class GameContent
     {
         GameAudio.Register(content);
         DragonTemplates.Register(content);
+        EnemyDragonTemplates.Register(content);
     }
 }

@@ -8,10 +8,11 @@ using Harnvale.Engine.Rendering;
 namespace Harnvale.Content.Dragons;
 
 /// <summary>
-/// One player dragon as a template: the root (tagged "Animal") carries the creature controller,
-/// stats, animation flags, aimer, fire and claw attacks, position saver and body; under it hang the
-/// "Model" (rig, skinned body and the rig animator, so a copy of the model alone still moves), the
-/// chest aim point that enemies target, the claws' strike point and the hit capsule.
+/// A dragon as a template: the root carries the creature controller, stats, animation flags,
+/// aimer, fire and claw attacks and body; under it hang the "Model" (rig, skinned body and the rig
+/// animator, so a copy of the model alone still moves), the chest aim point, the claws' strike point
+/// and the hit capsule. The player's dragon is also tagged "Animal", root and hit capsule, so that
+/// animals flee from it, and saves its position; an enemy dragon is neither.
 /// </summary>
 internal static class DragonTemplate
 {
@@ -22,8 +23,17 @@ internal static class DragonTemplate
 
     public static SceneObject Build(DragonLook look, Material? material, Dragon? catalogue)
     {
+        var root = BuildCreature(look, material, catalogue);
+        root.Tag = AnimalTag;
+        root.FindDescendant(HitboxName)!.Tag = AnimalTag;
+        root.AddComponent<SavePosition>();
+        return root;
+    }
+
+    public static SceneObject BuildCreature(DragonLook look, Material? material, Dragon? catalogue)
+    {
         var skeleton = new DragonSkeleton(look);
-        var root = new SceneObject(look.Name) { Tag = AnimalTag };
+        var root = new SceneObject(look.Name);
         var model = DragonModel.Build(skeleton, material, out var bones);
         model.Transform.SetParent(root.Transform, keepWorldPosition: false);
         AddAimPoint(root, skeleton);
@@ -37,7 +47,6 @@ internal static class DragonTemplate
         var aimer = root.AddComponent<Aimer>();
         aimer.AimOrigin = root.FindDescendant(DragonRigBuilder.MouthName)?.Transform;
         DragonAttacks.Add(root, creature, skeleton);
-        root.AddComponent<SavePosition>();
         root.AddComponent<Body>();
         return root;
     }
@@ -53,7 +62,7 @@ internal static class DragonTemplate
     private static void AddHitbox(SceneObject root, DragonSkeleton skeleton)
     {
         var scale = skeleton.Look.Scale;
-        var hitbox = new SceneObject(HitboxName) { Tag = AnimalTag };
+        var hitbox = new SceneObject(HitboxName);
         hitbox.Transform.SetParent(root.Transform, keepWorldPosition: false);
         var middle = (skeleton.Hips + skeleton.Chest) * 0.5f;
         hitbox.Transform.LocalPosition = middle * scale;

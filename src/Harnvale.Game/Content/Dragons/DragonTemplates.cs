@@ -1,3 +1,4 @@
+using Harnvale.Content.WorldUi;
 using Harnvale.Engine.Content;
 using Harnvale.Engine.Core;
 using Harnvale.Engine.Rendering;
@@ -46,11 +47,18 @@ public static class DragonTemplates
         }
     }
 
-    /// <summary>The template wears its first paint until the game paints the copy; its stats come from the catalogue.</summary>
+    /// <summary>
+    /// The template wears its first paint until the game paints the copy; its stats come from the
+    /// catalogue; its death brings up the lose page.
+    /// </summary>
     private static SceneObject BuildTemplate(ContentLibrary content, DragonLook look)
     {
-        var material = content.Load<Material>(MaterialPath(look.Name, 0));
-        var catalogue = content.LoadData<DragonData>(CatalogueName)?.dragonArray.FirstOrDefault(d => d.dragonName == look.Name);
-        return DragonTemplate.Build(look, material, catalogue);
+        var dragon = DragonTemplate.Build(look, FirstPaint(content, look), CatalogueEntry(content, look));
+        return DragonDeath.Wire<PlayerDeadStateController>(dragon, WorldEvents.Load(content, WorldEvents.PlayerDeath));
     }
+
+    internal static Material? FirstPaint(ContentLibrary content, DragonLook look) => content.Load<Material>(MaterialPath(look.Name, 0));
+
+    internal static Dragon? CatalogueEntry(ContentLibrary content, DragonLook look) =>
+        content.LoadData<DragonData>(CatalogueName)?.dragonArray.FirstOrDefault(d => d.dragonName == look.Name);
 }

@@ -1,0 +1,32 @@
+using Harnvale.Content.Dragons;
+using Harnvale.Content.WorldUi;
+using Harnvale.Engine.Content;
+using Harnvale.Engine.Core;
+
+namespace Harnvale.Content.Enemies;
+
+/// <summary>
+/// Registers an enemy dragon template under "EnemyDragons/" + each dragon's name, built from the
+/// same models as the player's dragons but without the player's tag or position saver. Its death
+/// announces the kill on the enemy-kill event and pays <see cref="KillReward"/>.
+/// </summary>
+public static class EnemyDragonTemplates
+{
+    public const int KillReward = 25;
+
+    public static string TemplatePath(string dragonName) => "EnemyDragons/" + dragonName;
+
+    public static void Register(ContentLibrary content)
+    {
+        foreach (var look in DragonLooks.All)
+            content.Register(TemplatePath(look.Name), () => BuildTemplate(content, look));
+    }
+
+    private static SceneObject BuildTemplate(ContentLibrary content, DragonLook look)
+    {
+        var dragon = DragonTemplate.BuildCreature(look, DragonTemplates.FirstPaint(content, look), DragonTemplates.CatalogueEntry(content, look));
+        DragonDeath.Wire<EnamyDeadStateController>(dragon, WorldEvents.Load(content, WorldEvents.EnemyKill));
+        dragon.GetComponent<EnamyDeadStateController>()!.killReward = KillReward;
+        return dragon;
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Harnvale.Content.Dragons;
+using Harnvale.Content.Enemies;
+using Harnvale.Engine.Core;
+using Harnvale.Engine.UI;
+using Harnvale.Game.Tests.WorldUi;
+using Harnvale.UI;
+
+namespace Harnvale.Game.Tests.Death;
+
+public sealed class EnemyKillInWorldTests
+{
+    private readonly WorldUiRun _run = new();
+
+    [Fact]
+    public void AnEnemyKilledInTheWorldIsCountedNamedOnTheWinPagePaidAndRemovedOnceTimeRunsAgain()
+    {
+        var template = _run.Runtime.Content.Load<SceneObject>(EnemyDragonTemplates.TemplatePath("Jorray"))!;
+        var enemy = _run.Runtime.Instantiate(template, _run.Game.SpawnPoint + new Vector3(8f, 3f, 0f), Quaternion.Identity);
+        enemy.Name = "Greenish Dragon";
+        Assert.True(_run.Game.Host.RunUntil(() => DeathStage.Controller(enemy).IsGrounded, 600));
+        var coinsBefore = PlayerData.instance!.coins;
+
+        DeathStage.Kill(enemy);
+        _run.Game.Host.RunSeconds(DragonDeath.WaitSeconds + 1.1f);
+
+        var world = InGameDataManager.Instance!;
+        Assert.Equal((1, EnemyDragonTemplates.KillReward), (world.KilledDragonCount, world.EarnedDragonCoins));
+        Assert.Equal(coinsBefore + EnemyDragonTemplates.KillReward, PlayerData.instance.coins);
+        var winPage = _run.Page<WinPanelScript>();
+        Assert.True(winPage.isVisible());
+        Assert.Contains("Greenish Dragon", _run.On<TextLabel>(winPage, "Win Text").Text);
+
+        _run.Click("Resume");
+        _run.Game.Host.RunSeconds(DragonDeath.WaitSeconds * 5f + 0.2f);
+        Assert.False(enemy.Exists());
+    }
+}
