@@ -1,6 +1,8 @@
+using System.Numerics;
 using Harnvale.Content.Dragons;
 using Harnvale.Content.Enemies;
 using Harnvale.Content.WorldUi;
+using Harnvale.Creatures.Controller;
 using Harnvale.Engine.Core;
 using Harnvale.Game.Tests.Dragons;
 
@@ -56,5 +58,22 @@ public sealed class DeathWiringTests
 
         Assert.False(controller.Enabled);
         Assert.False(DeathStage.Hitbox(enemy).ActiveSelf);
+    }
+
+    [Fact]
+    public void ACopiedEnemyHitHighInFlightFallsToTheFloorBeforeItDies()
+    {
+        var enemy = _stage.Runtime.Instantiate(EnemyTemplate("Yulong"), new Vector3(0f, 30f, 0f), Quaternion.Identity);
+        _stage.Host.RunFrame();
+        var controller = DeathStage.Controller(enemy);
+        controller.ForceState(CreatureStateId.Fly);
+        var heightAtDeath = float.NaN;
+        controller.OnDeath.AddListener(() => heightAtDeath = enemy.Transform.Position.Y);
+
+        DeathStage.Kill(enemy);
+        Assert.Equal(CreatureStateId.Fall, controller.ActiveStateId);
+
+        Assert.True(_stage.Host.RunUntil(() => controller.IsDead, 600));
+        Assert.InRange(heightAtDeath, 0f, 1f);
     }
 }

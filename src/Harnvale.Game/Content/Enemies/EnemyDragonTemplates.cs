@@ -1,5 +1,7 @@
+using Harnvale.AI;
 using Harnvale.Content.Dragons;
 using Harnvale.Content.WorldUi;
+using Harnvale.Creatures.Controller;
 using Harnvale.Engine.Content;
 using Harnvale.Engine.Core;
 
@@ -7,8 +9,9 @@ namespace Harnvale.Content.Enemies;
 
 /// <summary>
 /// Registers an enemy dragon template under "EnemyDragons/" + each dragon's name, built from the
-/// same models as the player's dragons but without the player's tag or position saver. Its death
-/// announces the kill on the enemy-kill event and pays <see cref="KillReward"/>.
+/// same models as the player's dragons but without the player's tag or position saver. Hit in
+/// flight it falls before it dies; its death announces the kill on the enemy-kill event and pays
+/// <see cref="KillReward"/>.
 /// </summary>
 public static class EnemyDragonTemplates
 {
@@ -27,6 +30,13 @@ public static class EnemyDragonTemplates
         var dragon = DragonTemplate.BuildCreature(look, DragonTemplates.FirstPaint(content, look), DragonTemplates.CatalogueEntry(content, look));
         DragonDeath.Wire<EnamyDeadStateController>(dragon, WorldEvents.Load(content, WorldEvents.EnemyKill));
         dragon.GetComponent<EnamyDeadStateController>()!.killReward = KillReward;
+        AddFallWhenHitInFlight(dragon);
         return dragon;
+    }
+
+    private static void AddFallWhenHitInFlight(SceneObject dragon)
+    {
+        var fall = dragon.AddComponent<WhenDiesInAirController>();
+        dragon.GetComponent<CreatureController>()!.OnHealthZero.AddBinding(fall, f => f.onHealthisZero());
     }
 }
