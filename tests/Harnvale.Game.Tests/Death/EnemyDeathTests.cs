@@ -54,7 +54,7 @@ public sealed class EnemyDeathTests
     }
 
     [Fact]
-    public void ANothingRewardIsStillAnnouncedAndLeavesTheCoinsAlone()
+    public void AZeroRewardIsStillAnnouncedAndLeavesTheCoinsAlone()
     {
         var dragon = SpawnEnemy(waitTime: 0.5f, killReward: 0);
         var coinsBefore = PlayerData.instance!.coins;
