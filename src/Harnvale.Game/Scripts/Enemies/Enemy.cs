@@ -1,0 +1,22 @@
+using Harnvale.Engine.Core;
+
+/// <summary>
+/// The mark of every enemy: it remembers the spawner that made it, so that the spawner hears of
+/// its destruction however it comes about. Enemies do not register with the aim assist themselves.
+/// </summary>
+public abstract class Enemy : Aimable
+{
+    /// <summary>The spawner that created this enemy, or none.</summary>
+    public EnemySpawner? spawnerPosition;
+
+    public void setBornPosition(EnemySpawner spawner) => spawnerPosition = spawner;
+
+    protected override void OnStart()
+    {
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (spawnerPosition.Exists()) spawnerPosition!.spawnDie();
+    }
+}
