@@ -13,11 +13,17 @@ public sealed class EnemyKillInWorldTests
     private readonly WorldUiRun _run = new();
 
     [Fact]
-    public void AnEnemyKilledInTheWorldIsCountedNamedOnTheWinPagePaidAndRemovedOnceTimeRunsAgain()
+    public void AnEnemyKilledInTheWorldIsCountedNamedOnTheWinPagePaidAndRemovedFromItsZoneOnceTimeRunsAgain()
     {
-        var template = _run.Runtime.Content.Load<SceneObject>(EnemyDragonTemplates.TemplatePath("Jorray"))!;
-        var enemy = _run.Runtime.Instantiate(template, _run.Game.SpawnPoint + new Vector3(8f, 3f, 0f), Quaternion.Identity);
-        enemy.Name = "Greenish Dragon";
+        var zone = _run.Game.ActiveScene!.CreateObject("Zone");
+        var spawner = _run.Game.ActiveScene.CreateObject("Spawner", zone.Transform).AddComponent<EnemySpawner>();
+        spawner.Transform.Position = _run.Game.SpawnPoint + new Vector3(8f, 3f, 0f);
+        spawner.areaDragonPrefab = _run.Runtime.Content.Load<SceneObject>(EnemyDragonTemplates.TemplatePath("Jorray"));
+        var zoneLimits = zone.AddComponent<AIZoneController>();
+        _run.Frame();
+        spawner.spawnInit();
+        var enemy = spawner.spawnedDragon!;
+        Assert.Equal(1, zoneLimits.dragonsCount);
         Assert.True(_run.Game.Host.RunUntil(() => DeathStage.Controller(enemy).IsGrounded, 600));
         var coinsBefore = PlayerData.instance!.coins;
 
@@ -34,5 +40,6 @@ public sealed class EnemyKillInWorldTests
         _run.Click("Resume");
         _run.Game.Host.RunSeconds(DragonDeath.WaitSeconds * 5f + 0.2f);
         Assert.False(enemy.Exists());
+        Assert.Equal((0, 0), (zoneLimits.dragonsCount, InGameDataManager.Instance!.GlobalEnemiesCount));
     }
 }

@@ -11,7 +11,7 @@ namespace Harnvale.Content.Enemies;
 /// Registers an enemy dragon template under "EnemyDragons/" + each dragon's name, built from the
 /// same models as the player's dragons but without the player's tag or position saver. Hit in
 /// flight it falls before it dies; its death announces the kill on the enemy-kill event and pays
-/// <see cref="KillReward"/>.
+/// <see cref="KillReward"/>, and its removal frees its spawner's place.
 /// </summary>
 public static class EnemyDragonTemplates
 {
@@ -31,6 +31,7 @@ public static class EnemyDragonTemplates
         DragonDeath.Wire<EnamyDeadStateController>(dragon, WorldEvents.Load(content, WorldEvents.EnemyKill));
         dragon.GetComponent<EnamyDeadStateController>()!.killReward = KillReward;
         AddFallWhenHitInFlight(dragon);
+        dragon.AddComponent<DragonEnemy>();
         return dragon;
     }
 
