@@ -2,6 +2,7 @@ using System.Numerics;
 using Harnvale.Content.Dragons;
 using Harnvale.Content.Enemies;
 using Harnvale.Content.WorldUi;
+using Harnvale.Creatures.AI;
 using Harnvale.Creatures.Controller;
 using Harnvale.Engine.Core;
 using Harnvale.Game.Tests.Dragons;
@@ -61,7 +62,7 @@ public sealed class DeathWiringTests
     }
 
     [Fact]
-    public void ACopiedEnemyHitHighInFlightFallsToTheFloorBeforeItDies()
+    public void ACopiedEnemyHitHighInFlightStopsChasingAndFallsToTheFloorBeforeItDies()
     {
         var enemy = _stage.Runtime.Instantiate(EnemyTemplate("Yulong"), new Vector3(0f, 30f, 0f), Quaternion.Identity);
         _stage.Host.RunFrame();
@@ -69,9 +70,12 @@ public sealed class DeathWiringTests
         controller.ForceState(CreatureStateId.Fly);
         var heightAtDeath = float.NaN;
         controller.OnDeath.AddListener(() => heightAtDeath = enemy.Transform.Position.Y);
+        var navigation = enemy.GetComponent<CreatureAI>()!;
+        navigation.Target = _stage.Scene.CreateObject("Chased").Transform;
 
         DeathStage.Kill(enemy);
         Assert.Equal(CreatureStateId.Fall, controller.ActiveStateId);
+        Assert.Null(navigation.Target);
 
         Assert.True(_stage.Host.RunUntil(() => controller.IsDead, 600));
         Assert.InRange(heightAtDeath, 0f, 1f);

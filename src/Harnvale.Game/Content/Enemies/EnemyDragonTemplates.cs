@@ -1,6 +1,7 @@
 using Harnvale.AI;
 using Harnvale.Content.Dragons;
 using Harnvale.Content.WorldUi;
+using Harnvale.Creatures.AI;
 using Harnvale.Creatures.Controller;
 using Harnvale.Engine.Content;
 using Harnvale.Engine.Core;
@@ -9,13 +10,20 @@ namespace Harnvale.Content.Enemies;
 
 /// <summary>
 /// Registers an enemy dragon template under "EnemyDragons/" + each dragon's name, built from the
-/// same models as the player's dragons but without the player's tag or position saver. Hit in
+/// same models as the player's dragons but without the player's tag or position saver, guarding
+/// the area its spawner hands it and firing its second attack at the player there. Hit in
 /// flight it falls before it dies; its death announces the kill on the enemy-kill event and pays
 /// <see cref="KillReward"/>, and its removal frees its spawner's place.
 /// </summary>
 public static class EnemyDragonTemplates
 {
     public const int KillReward = 25;
+
+    /// <summary>Seconds between two looks at where the player is.</summary>
+    public const float LookSeconds = 0.5f;
+
+    /// <summary>Seconds between two shots while the player is inside the guarded area.</summary>
+    public const float ShotSeconds = 2f;
 
     public static string TemplatePath(string dragonName) => "EnemyDragons/" + dragonName;
 
@@ -30,9 +38,19 @@ public static class EnemyDragonTemplates
         var dragon = DragonTemplate.BuildCreature(look, DragonTemplates.FirstPaint(content, look), DragonTemplates.CatalogueEntry(content, look));
         DragonDeath.Wire<EnamyDeadStateController>(dragon, WorldEvents.Load(content, WorldEvents.EnemyKill));
         dragon.GetComponent<EnamyDeadStateController>()!.killReward = KillReward;
+        AddGuard(dragon);
         AddFallWhenHitInFlight(dragon);
         dragon.AddComponent<DragonEnemy>();
         return dragon;
+    }
+
+    private static void AddGuard(SceneObject dragon)
+    {
+        dragon.AddComponent<CreatureAI>();
+        dragon.AddComponent<AIAttackController>();
+        var guard = dragon.AddComponent<AIAreaDragonController>();
+        guard.waitTime = LookSeconds;
+        guard.shootingWaitTime = ShotSeconds;
     }
 
     private static void AddFallWhenHitInFlight(SceneObject dragon)
