@@ -1,6 +1,7 @@
 using System.Numerics;
 using Harnvale.AI;
 using Harnvale.Creatures.AI;
+using Harnvale.Creatures.Combat;
 using Harnvale.Creatures.Controller;
 using Harnvale.Engine.Core;
 using Harnvale.Engine.Physics;
@@ -178,5 +179,48 @@ public sealed class AIAreaDragonControllerTests
         Assert.IsType<Waypoint>(guard.Navigation.CurrentWaypoint);
         Assert.Contains(guard.Navigation.CurrentWaypoint, area.targetWayPoints);
         Assert.False(guard.Ai.isInteracting);
+    }
+
+    [Fact]
+    public void ADragonCopiedByASpawnerGuardsTheSpawnersAreaAndEngagesThePlayerThere()
+    {
+        AddAreaController();
+        var place = _world.Scene.CreateObject("Spawner");
+        place.Transform.Position = new Vector3(100f, 0f, 0f);
+        var area = place.AddComponent<AIArea>();
+        var spawner = place.AddComponent<EnemySpawner>();
+        spawner.areaDragonPrefab = GuardTemplate();
+        _world.Host.RunFrame();
+
+        spawner.spawnInit();
+        _world.Host.RunFrames(2);
+        var guard = spawner.spawnedDragon!.GetComponent<AIAreaDragonController>()!;
+        Assert.Same(area, guard.guardingArea);
+        Assert.Contains(guard.mAIController!.CurrentWaypoint, area.targetWayPoints);
+
+        _world.PlayerPosition = new Vector3(120f, 0f, 0f);
+        _world.RunOneLook();
+
+        Assert.True(guard.isInteracting);
+        Assert.Same(_world.AimPoint, guard.mAIController.Target);
+        Assert.Same(_world.AimPoint, guard.aimer!.AimTarget);
+    }
+
+    /// <summary>An enemy dragon template, stored inactive as spawners expect.</summary>
+    private static SceneObject GuardTemplate()
+    {
+        var template = new SceneObject("Guard Template");
+        template.SetActive(false);
+        var creature = template.AddComponent<CreatureController>();
+        var mode = new Mode(creature.SecondAttackId);
+        mode.Abilities.Add(new Ability());
+        creature.Modes.Add(mode);
+        template.AddComponent<Aimer>();
+        template.AddComponent<CreatureAI>();
+        template.AddComponent<AIAttackController>();
+        var guard = template.AddComponent<AIAreaDragonController>();
+        guard.waitTime = EnemyWorld.WatchPeriod;
+        guard.shootingWaitTime = ShootingPeriod;
+        return template;
     }
 }
