@@ -49,11 +49,12 @@ public static class DragonTemplates
 
     /// <summary>
     /// The template wears its first paint until the game paints the copy; its stats come from the
-    /// catalogue; its death brings up the lose page.
+    /// catalogue; its aim assist picks its targets; its death brings up the lose page.
     /// </summary>
     private static SceneObject BuildTemplate(ContentLibrary content, DragonLook look)
     {
         var dragon = DragonTemplate.Build(look, FirstPaint(content, look), CatalogueEntry(content, look));
+        DragonAimAssist.Add(dragon, WorldEvents.Load(content, WorldEvents.AimTarget));
         return DragonDeath.Wire<PlayerDeadStateController>(dragon, WorldEvents.Load(content, WorldEvents.PlayerDeath));
     }
 

@@ -33,8 +33,8 @@ public static class WorldScene
 
     /// <summary>
     /// A whole world: its scenery in steps (so a background load shows real progress), then the
-    /// camera rig, the spawner on the scenery's spawn point, the world state, the portals and the
-    /// canvas with the controls and pages.
+    /// camera rig, the spawner on the scenery's spawn point, the world state, the enemy areas, the
+    /// portals and the canvas with the controls and pages.
     /// </summary>
     public static IEnumerable<float> Build(Scene scene, WorldStyle style)
     {
@@ -43,6 +43,7 @@ public static class WorldScene
         AddCameraRig(scene);
         SceneSounds.Add(scene);
         AddDragonSpawner(scene, FindSpawnPoint(scene));
+        Enemies.EnemyAreas.Add(scene, layout);
         foreach (var spot in layout.Portals) AddPortal(scene, spot, style.PortalGlow);
         WorldUi.WorldCanvas.Add(scene);
         yield return 1f;
