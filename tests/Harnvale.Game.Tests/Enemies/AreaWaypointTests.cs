@@ -73,16 +73,17 @@ public class AreaWaypointTests
     }
 
     [Theory]
-    [InlineData(3f, 0f, true)]
-    [InlineData(60f, 40f, false)]
-    [InlineData(20f, 20f, false)]
-    [InlineData(-12f, 0f, true)]
-    public void The_ground_probe_settles_a_waypoint_by_its_height_above_the_ground(float height, float settledHeight, bool ground)
+    [InlineData(5f, 3f, 0f, true)]
+    [InlineData(5f, 60f, 40f, false)]
+    [InlineData(5f, 20f, 20f, false)]
+    [InlineData(5f, -12f, 0f, true)]
+    [InlineData(5000f, 10f, 10f, true)]
+    public void The_ground_probe_settles_a_waypoint_by_its_height_above_the_ground(float x, float height, float settledHeight, bool ground)
     {
         var stage = new EnemyStage();
         var controller = stage.AddController(0, 0, radius: 50f, maxHeight: 40f);
         var waypoint = stage.Scene.CreateObject("Waypoint").AddComponent<Waypoint>();
-        waypoint.Transform.Position = new Vector3(5f, height, 5f);
+        waypoint.Transform.Position = new Vector3(x, height, 5f);
 
         Assert.Equal(ground, controller.isGroundPoint(waypoint));
         Assert.Equal(settledHeight, waypoint.Transform.Position.Y, 3);

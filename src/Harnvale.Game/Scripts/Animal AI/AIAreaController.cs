@@ -16,7 +16,8 @@ public class AIAreaController : Component
     private const float GroundSnapDistance = 7f;
     private const float RiseStep = 5f;
 
-    // Bounds the rises of a waypoint with no ground below it at any height; it then stays as generated.
+    // Bounds the rises of a waypoint with no ground below it at any height; it then goes back to where
+    // it was generated and stays a ground point.
     private const int MaxRises = 200;
 
     private static readonly RunScoped<AIAreaController> controller = new(() => null);
@@ -71,6 +72,7 @@ public class AIAreaController : Component
     internal bool isGroundPoint(Waypoint waypoint)
     {
         var point = waypoint.Transform;
+        var generated = point.Position;
         for (var rises = 0; rises <= MaxRises; rises++)
         {
             var up = point.Up;
@@ -78,6 +80,7 @@ public class AIAreaController : Component
                 return SettleAbove(point, up, hit.Distance);
             point.Position += up * RiseStep;
         }
+        point.Position = generated;
         return true;
     }
 

@@ -11,6 +11,7 @@ public abstract class Enemy : Aimable
 
     public void setBornPosition(EnemySpawner spawner) => spawnerPosition = spawner;
 
+    // An enemy is a target only when its template also carries a plain Aimable.
     protected override void OnStart()
     {
     }
