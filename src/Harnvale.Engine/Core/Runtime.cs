@@ -139,7 +139,8 @@ public sealed class Runtime
         where T : Component
     {
         var owner = component.SceneObject;
-        var index = owner.Components.ToList().IndexOf(component);
+        var index = 0;
+        while (owner.Components[index] != component) index++;
         var copy = Instantiate(owner, position, rotation, parent);
         return (T)copy.Components[index];
     }
