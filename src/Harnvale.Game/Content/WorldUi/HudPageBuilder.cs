@@ -12,12 +12,12 @@ namespace Harnvale.Content.WorldUi;
 
 /// <summary>
 /// The HUD page, shown at start: the free screen that turns the camera, the aim marker, the coins
-/// and the mana gauge at the top left, the play timer at the top centre, the pause button at the
-/// top right, and the touch controls.
+/// and the mana gauge at the top left, the play timer at the top centre, the pause button and the
+/// minimap under it at the top right, and the touch controls.
 /// </summary>
 internal static class HudPageBuilder
 {
-    public sealed record Parts(GameUIScript Page, ControlsBuilder.Parts Controls, TimerController Timer, FollowMarker AimMarker, Button PauseButton);
+    public sealed record Parts(GameUIScript Page, ControlsBuilder.Parts Controls, TimerController Timer, FollowMarker AimMarker, Button PauseButton, MapController Minimap);
 
     public static Parts Add(Transform canvas, PlayerControlsBinding binding, ContentLibrary content)
     {
@@ -31,11 +31,12 @@ internal static class HudPageBuilder
         var timer = AddTimer(page.Transform);
         var pause = WorldUiKit.Picture("Pause", page.Transform, MenuKit.TopRight, new Vector2(-WorldUiStyle.Edge, -40f), WorldUiStyle.PauseSize, WorldUiIcons.Pause);
         var pauseButton = pause.SceneObject.AddComponent<Button>();
+        var minimap = MinimapBuilder.Add(page.Transform);
 
         var controls = ControlsBuilder.Add(page.Transform, manaGauge, binding, content);
         lookArea.fire = controls.Fire1;
         lookArea.secondFire = controls.Fire2;
-        return new Parts(hud, controls, timer, marker, pauseButton);
+        return new Parts(hud, controls, timer, marker, pauseButton, minimap);
     }
 
     /// <summary>Covers the screen behind everything else on the page, so it gets only the touches no control takes.</summary>

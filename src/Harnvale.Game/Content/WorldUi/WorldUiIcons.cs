@@ -30,6 +30,9 @@ internal static class WorldUiIcons
     private static readonly Lazy<Texture2D> HandlePicture = new(() => Draw("Joystick Handle", (Circle(Middle, 0.48f), new Color(1f, 1f, 1f, 0.8f)), (Ring(0.4f, 0.48f), new Color(0.75f, 0.82f, 0.95f, 0.9f))));
     private static readonly Lazy<Texture2D> AimPicture = new(() => Draw("Aim Marker", (Ring(0.28f, 0.34f), WorldUiStyle.AimColor), (AimTicks, WorldUiStyle.AimColor), (Circle(Middle, 0.05f), WorldUiStyle.AimColor)));
 
+    private static readonly Lazy<Texture2D> RadarPicture = new(() => Draw("Radar", (Circle(Middle, 0.48f), WorldUiStyle.Face), (Ring(0.235f, 0.245f), WorldUiStyle.Rim with { A = 0.25f }), (RadarCross, WorldUiStyle.Rim with { A = 0.2f }), (Ring(0.465f, 0.48f), WorldUiStyle.Rim)));
+    private static readonly Lazy<Texture2D> RadarDotPicture = new(() => Draw("Radar Dot", (Circle(Middle, 0.48f), new Color(0f, 0f, 0f, 0.6f)), (Circle(Middle, 0.36f), Color.White)));
+
     public static Texture2D Fire => FireIcon.Value;
     public static Texture2D Burst => BurstIcon.Value;
     public static Texture2D Melee => MeleeIcon.Value;
@@ -42,6 +45,8 @@ internal static class WorldUiIcons
     public static Texture2D JoystickRing => RingPicture.Value;
     public static Texture2D JoystickHandle => HandlePicture.Value;
     public static Texture2D AimMarker => AimPicture.Value;
+    public static Texture2D Radar => RadarPicture.Value;
+    public static Texture2D RadarDot => RadarDotPicture.Value;
 
     private static Texture2D Button(string name, params (Shape Shape, Color Color)[] icon) =>
         Draw(name, [(Circle(Middle, 0.48f), WorldUiStyle.Face), (Ring(0.445f, 0.48f), WorldUiStyle.Rim), .. icon]);
@@ -128,6 +133,8 @@ internal static class WorldUiIcons
             var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
             return Stroke(Middle + direction * 0.23f, Middle + direction * 0.33f, 0.04f);
         })]);
+
+    private static Shape RadarCross => Union(Stroke(V(0.5f, 0.06f), V(0.5f, 0.94f), 0.004f), Stroke(V(0.06f, 0.5f), V(0.94f, 0.5f), 0.004f));
 
     private static Shape Claws => Union(
         Stroke(V(0.42f, 0.74f), V(0.28f, 0.28f), 0.045f),

@@ -1,0 +1,20 @@
+using Harnvale.Engine.Core;
+
+namespace Harnvale.Optimization;
+
+/// <summary>An object whose colliders or animation the world's optimizer switches by distance; it registers on its first frame.</summary>
+public abstract class BaseOptimizable : Component
+{
+    /// <summary>Whether the object is switched on, as far as the optimizer knows.</summary>
+    public bool isActive;
+
+    protected override void OnStart()
+    {
+        GameOptimizer.instance?.addSpawn(this);
+        isActive = SceneObject.ActiveInHierarchy;
+    }
+
+    public virtual void hide() => isActive = false;
+
+    public virtual void show() => isActive = true;
+}
