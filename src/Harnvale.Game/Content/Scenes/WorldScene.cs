@@ -44,6 +44,7 @@ public static class WorldScene
         SceneSounds.Add(scene);
         AddDragonSpawner(scene, FindSpawnPoint(scene));
         Enemies.EnemyAreas.Add(scene, layout);
+        AddOptimizer(scene);
         foreach (var spot in layout.Portals) AddPortal(scene, spot, style.PortalGlow);
         WorldUi.WorldCanvas.Add(scene);
         yield return 1f;
@@ -56,6 +57,14 @@ public static class WorldScene
         spawner.spawnTransform = spawnPoint;
         scene.CreateObject("World State").AddComponent<InGameDataManager>();
         return spawner;
+    }
+
+    /// <summary>Colliders and pickup spins farther than the fog hides detail are switched off every second and a half.</summary>
+    private static void AddOptimizer(Scene scene)
+    {
+        var optimizer = scene.CreateObject("Game Optimizer").AddComponent<Optimization.GameOptimizer>();
+        optimizer.waitTime = 1.5f;
+        optimizer.maxDistance = 250f;
     }
 
     /// <summary>A portal that looks like one at <paramref name="spot"/>, with its trigger across the ring.</summary>
