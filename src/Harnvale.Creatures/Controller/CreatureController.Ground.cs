@@ -64,8 +64,10 @@ public sealed partial class CreatureController
         return true;
     }
 
-    /// <summary>Up to half input walks, beyond that it runs; sprinting goes at full sprint speed.</summary>
-    private float GroundSpeed(in Steering steering)
+    /// <summary>Up to half input walks, beyond that it runs; sprinting goes at full sprint speed; all scaled by <see cref="GroundSpeedMultiplier"/>.</summary>
+    private float GroundSpeed(in Steering steering) => UnscaledGroundSpeed(steering) * MathF.Max(0f, GroundSpeedMultiplier.Value);
+
+    private float UnscaledGroundSpeed(in Steering steering)
     {
         var strength = steering.Strength;
         if (strength <= 0f) return 0f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harnvale.Creatures.Events;
 using Harnvale.Creatures.Stats;
 using Harnvale.Engine.Core;
 using Harnvale.Engine.Physics;
@@ -42,6 +43,9 @@ public sealed partial class CreatureController : Component
     public float RunSpeed { get; set; } = 7f;
     public float SprintSpeed { get; set; } = 12f;
     public float Acceleration { get; set; } = 18f;
+
+    /// <summary>Scales the walk, run and sprint speeds; a shared value can drive it while the creature moves.</summary>
+    public FloatReference GroundSpeedMultiplier { get; set; } = new(1f);
     public float Deceleration { get; set; } = 24f;
 
     /// <summary>Degrees per second the creature turns towards its move direction.</summary>
