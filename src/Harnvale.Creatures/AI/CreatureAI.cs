@@ -105,6 +105,7 @@ public sealed class CreatureAI : Component
         HasArrived = false;
         var strength = Math.Clamp(distance / SlowingDistanceFor(controller), controller.IsFlying ? 0f : MinimumStrength, 1f);
         var direction = flatDistance > 1e-3f ? flat / flatDistance : Vector3.Zero;
+        controller.Brake = false;
         controller.MovementInput = controller.InputFromWorldDirection(direction * strength);
         controller.VerticalInput = air ? Math.Clamp(toTarget.Y / MathF.Max(VerticalResponse, 1e-3f), -1f, 1f) : GroundVertical(controller);
         if (air && !controller.IsFlying) controller.TakeOff();
@@ -127,8 +128,10 @@ public sealed class CreatureAI : Component
     private static float GroundVertical(CreatureController controller) =>
         controller.IsFlying ? -1f : controller.IsUnderwater ? 1f : 0f;
 
+    /// <summary>A flier brakes to a hover at its point rather than gliding on past it.</summary>
     private void Hold(CreatureController controller)
     {
+        controller.Brake = true;
         controller.MovementInput = Vector3.Zero;
         controller.VerticalInput = PointKind == PointKind.Ground ? GroundVertical(controller) : 0f;
     }

@@ -35,6 +35,9 @@ public sealed partial class CreatureController
     /// </summary>
     public bool AlwaysForward { get; set; }
 
+    /// <summary>Held slow-down input in flight: the wings spread against the air and the creature slows to a hover.</summary>
+    public bool Brake { get; set; }
+
     /// <summary>Held sprint input: faster on the ground and in the air while stamina lasts.</summary>
     public bool Sprint { get; set; }
 

@@ -51,6 +51,7 @@ public sealed partial class CreatureController
             case CreatureStateId.Fly when !IsFlying:
                 _takeOffTimer = TakeOffTime;
                 _vertical = 0f;
+                StartFlightPath();
                 break;
             case CreatureStateId.Fall:
                 _vertical = MathF.Min(_vertical, 0f);

@@ -73,23 +73,8 @@ public sealed partial class CreatureController : Component
     /// <summary>The layers the creature stands on and bumps into (water and ignore-raycast excluded by default).</summary>
     public int GroundLayers { get; set; } = LayerMask.DefaultRaycastLayers & ~(1 << LayerMask.WaterLayer);
 
-    // Flight.
+    // Flight; the rest of its settings are with the flight itself.
     public bool CanFly { get; set; } = true;
-    public float FlySpeed { get; set; } = 14f;
-    public float FlySprintSpeed { get; set; } = 24f;
-    public float FlyAcceleration { get; set; } = 10f;
-    public float FlyTurnSpeed { get; set; } = 90f;
-
-    /// <summary>Vertical speed at full vertical input in flight.</summary>
-    public float ClimbSpeed { get; set; } = 7f;
-
-    /// <summary>The climb of a take-off, held for <see cref="TakeOffTime"/>.</summary>
-    public float TakeOffSpeed { get; set; } = 6f;
-    public float TakeOffTime { get; set; } = 0.5f;
-
-    /// <summary>Roll into turns at full turn rate, in degrees.</summary>
-    public float MaxBankAngle { get; set; } = 35f;
-    public float MaxPitchAngle { get; set; } = 35f;
 
     // Water.
     public float SwimSpeed { get; set; } = 4f;

@@ -7,9 +7,9 @@ namespace Harnvale.Desktop.Demos;
 
 /// <summary>
 /// The keyboard on the demo creature. On the ground and in the water W A S D or the arrows move it
-/// relative to the camera. In flight it flies on along its heading, A and D turn it (it banks into
-/// the turn) and S slows it to a hover: keys relative to a camera that swings in behind would pull
-/// it back round whenever a turn key is let go. Space takes off and lands, R and C climb and dive,
+/// relative to the camera. In flight W flaps on along its heading, A and D turn it (it banks into
+/// the turn), with no key it glides and S slows it to a hover: keys relative to a camera that swings
+/// in behind would pull it back round whenever a turn key is let go. Space takes off and lands, R and C climb and dive,
 /// Left Shift sprints and F (held) breathes fire.
 /// </summary>
 internal sealed class CreatureDemoControls : Component
@@ -26,12 +26,13 @@ internal sealed class CreatureDemoControls : Component
         var forward = Axis(input, Key.W, Key.Up) - Axis(input, Key.S, Key.Down);
         if (_creature.IsFlying)
         {
-            var braking = forward < 0f;
-            _creature.AlwaysForward = !braking;
-            _creature.MovementInput = braking ? Vector3.Zero : new Vector3(sideways, 0f, 0f);
+            _creature.Brake = forward < 0f;
+            _creature.AlwaysForward = forward > 0f || sideways != 0f;
+            _creature.MovementInput = new Vector3(sideways, 0f, 0f);
         }
         else
         {
+            _creature.Brake = false;
             _creature.AlwaysForward = false;
             _creature.MovementInput = new Vector3(sideways, 0f, forward);
         }

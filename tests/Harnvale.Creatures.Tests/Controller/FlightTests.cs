@@ -23,7 +23,7 @@ public class FlightTests
         world.RunSeconds(3f);
         var flown = creature.Transform.Position - start;
         Assert.True(flown.Z > 2f * creature.FlySpeed, $"flew {flown.Z}");
-        Assert.Equal(creature.FlySpeed, creature.Velocity.Length(), 1);
+        Assert.InRange(creature.Velocity.Length(), 0.98f * creature.FlySpeed, creature.FlySpeed);
 
         creature.MovementInput = Vector3.Zero;
         creature.VerticalInput = -1f;
@@ -34,7 +34,7 @@ public class FlightTests
     }
 
     [Fact]
-    public void Climbs_and_descends_with_vertical_input_and_holds_its_height_without()
+    public void Hovering_it_flaps_up_and_drops_with_vertical_input_and_sinks_slowly_without()
     {
         var world = new CreatureWorld();
         var creature = world.SpawnCreature(world.OnGround(20f, 20f));
@@ -50,8 +50,9 @@ public class FlightTests
         var held = creature.Transform.Position.Y;
         world.RunSeconds(1f);
 
-        Assert.InRange(climbed, creature.ClimbSpeed, 2f * creature.ClimbSpeed);
-        Assert.Equal(held, creature.Transform.Position.Y, 2);
+        Assert.True(creature.IsHovering);
+        Assert.InRange(climbed, 0.4f * creature.ClimbSpeed, 2f * creature.ClimbSpeed);
+        Assert.Equal(held - creature.HoverSinkSpeed, creature.Transform.Position.Y, 2);
         // The movement input's vertical part, as the flight joystick gives it, dives as well.
         creature.MovementInput = new Vector3(0f, -1f, 0f);
         world.RunSeconds(1f);

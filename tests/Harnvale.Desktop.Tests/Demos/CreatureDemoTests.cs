@@ -64,6 +64,8 @@ public sealed class CreatureDemoTests
         using var demo = new CreatureDemoSession("""
             at 0.1 key SPACE down
             at 0.2 key SPACE up
+            at 0.2 key W down
+            at 2 key W up
             at 2 key S down
             """);
         demo.RunUntil(2f);

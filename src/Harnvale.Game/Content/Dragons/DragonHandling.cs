@@ -28,6 +28,8 @@ internal static class DragonHandling
         creature.TurnSpeed = speeds.Turn * agility;
         creature.FlyTurnSpeed = speeds.FlyTurn * agility;
         creature.ClimbSpeed = speeds.Climb * agility;
+        creature.StallSpeed = 0.4f * creature.FlySpeed;
+        creature.FlyDiveSpeed = 2.2f * creature.FlySpeed;
         creature.JumpHeight = 1.6f * agility;
         creature.MaxBankAngle = look.Build == DragonBuild.Serpentine ? 45f : 35f;
 

@@ -13,7 +13,9 @@ namespace Harnvale.MobileController;
 /// touch gives them: the keys and the left stick move the joystick; a button presses the jump or
 /// fly button that is shown (jump first, fly once off the ground); others hold the fire, melee and
 /// arrow controls, tap sprint and open or close the pause page; the right stick turns the camera.
-/// A control that is not on screen is not pressed.
+/// In the air and in water the keys fly level: W, A and D hold the joystick flat (forward, turning
+/// with A and D), S slows the dragon down, and R and C hold the arrows that climb and dive; the
+/// gamepad's stick keeps the joystick's own meaning. A control that is not on screen is not pressed.
 /// </summary>
 public sealed class DesktopControls : Component
 {
@@ -47,7 +49,12 @@ public sealed class DesktopControls : Component
         var input = Runtime.Ui.Input;
         var pad = input.Gamepad;
         if (Tapped(input, Key.Escape) || pad.WasPressed(GamepadButton.Start)) TogglePause();
-        DriveJoystick(KeyboardAxis(input) + DeadZoned(pad.LeftStick));
+        var controller = InGameDataManager.Instance?.controller;
+        var flightKeys = controller is { IsFlying: true } or { IsSwimming: true } or { IsUnderwater: true };
+        var keys = flightKeys ? FlightKeys(input) : KeyboardAxis(input);
+        var stick = DeadZoned(pad.LeftStick);
+        DriveJoystick(keys is not null || stick != Vector2.Zero, (keys ?? Vector2.Zero) + stick);
+        if (controller is not null) controller.Brake = flightKeys && Down(input, Key.S);
         TurnCamera(DeadZoned(pad.RightStick));
         if (Tapped(input, Key.Space) || pad.WasPressed(GamepadButton.A)) JumpOrFly();
         if (Tapped(input, Key.LeftShift) || pad.WasPressed(GamepadButton.LeftStick)) ToggleSprint();
@@ -65,11 +72,11 @@ public sealed class DesktopControls : Component
         else if (gamePage.Exists() && gamePage!.isVisible()) Click(pauseButton);
     }
 
-    /// <summary>Holds the joystick while the keys or the stick give a direction, unless the pointer holds it already.</summary>
-    private void DriveJoystick(Vector2 axis)
+    /// <summary>Holds the joystick while the keys or the stick want it, unless the pointer holds it already.</summary>
+    private void DriveJoystick(bool held, Vector2 axis)
     {
         if (!joystick.Exists()) return;
-        var wanted = axis != Vector2.Zero && joystick!.IsActiveAndEnabled;
+        var wanted = held && joystick!.IsActiveAndEnabled;
         if (wanted)
         {
             if (!_drivingJoystick && joystick!.IsPressed) return;
@@ -133,11 +140,20 @@ public sealed class DesktopControls : Component
         if (button.Exists() && button!.IsActiveAndEnabled && button.Interactable) button.OnClick.Invoke();
     }
 
-    private static Vector2 KeyboardAxis(InputState input)
+    /// <summary>On the ground the keys move the joystick in their direction; none held leaves it free.</summary>
+    private static Vector2? KeyboardAxis(InputState input)
     {
         var x = Axis(input, Key.D, Key.Right) - Axis(input, Key.A, Key.Left);
         var y = Axis(input, Key.W, Key.Up) - Axis(input, Key.S, Key.Down);
-        return new Vector2(x, y);
+        return x != 0f || y != 0f ? new Vector2(x, y) : null;
+    }
+
+    /// <summary>Flying, forward and the turns hold the joystick level, so the dragon flies on without climbing or diving.</summary>
+    private static Vector2? FlightKeys(InputState input)
+    {
+        var x = Axis(input, Key.D, Key.Right) - Axis(input, Key.A, Key.Left);
+        var held = input.IsHeld(Key.W) || input.IsHeld(Key.Up) || x != 0f;
+        return held ? new Vector2(x, 0f) : null;
     }
 
     private static float Axis(InputState input, Key key, Key alternative) => input.IsHeld(key) || input.IsHeld(alternative) ? 1f : 0f;
