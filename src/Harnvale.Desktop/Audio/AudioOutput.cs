@@ -1,3 +1,4 @@
+using Harnvale.Desktop.Diagnostics;
 using Harnvale.Engine.Audio;
 using Harnvale.Engine.Diagnostics;
 using Raylib_cs;
@@ -32,7 +33,7 @@ public sealed unsafe class AudioOutput : IDisposable
         // raylib would add a warning of its own to the log line below.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.RestoreLevel();
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Write("audio: no audio device could be opened; the game goes on without sound");

@@ -6,12 +6,13 @@ namespace Harnvale.Desktop.Hosting;
 
 /// <summary>
 /// The program: reads the options and the input script (a mistake in either prints one line and
-/// exits with code 2 before anything starts), then runs the chosen scenes in a window or headless.
+/// exits with code 2 before anything starts; no display to open a window on, with code 3), then runs the chosen scenes in a window or headless.
 /// </summary>
 public static class DesktopApp
 {
     public const int ExitOk = 0;
     public const int ExitFailed = 1;
+    public const int ExitNoDisplay = 3;
 
     public static int Run(string[] args)
     {
@@ -27,6 +28,13 @@ public static class DesktopApp
                 return ExitOk;
             }
             script = options.InputScriptPath is { } path ? InputScriptParser.ParseFile(path) : InputScript.Empty;
+            if (options.ScreenshotPath is { } screenshot) WritableFile.Check("--screenshot", screenshot);
+            if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
+            {
+                Console.Error.WriteLine($"Harnvale.Desktop: {noDisplay}");
+                return ExitNoDisplay;
+            }
+            log.ShowDebug = options.Verbose;
             if (options.LogFilePath is { } logFile) OpenLogFile(log, logFile);
         }
         catch (UsageException error)

@@ -1,3 +1,5 @@
+using Harnvale.Desktop.Diagnostics;
+using Harnvale.Engine.Diagnostics;
 using Raylib_cs;
 
 namespace Harnvale.Desktop.Hosting;
@@ -9,10 +11,11 @@ public sealed class DesktopWindow : IDisposable
     {
     }
 
-    public static DesktopWindow Open(WindowSettings settings)
+    public static DesktopWindow Open(WindowSettings settings, Log log)
     {
-        // raylib's own start-up lines would drown the game's log; its warnings and errors still show.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.RouteTo(log);
+        RaylibFileWrites.Refuse();
+        SoundLibraryChatter.Silence();
         var flags = ConfigFlags.ResizableWindow;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -21,9 +24,11 @@ public sealed class DesktopWindow : IDisposable
         // Escape belongs to the game, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(settings.TargetFps);
-        if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (settings.Fullscreen) ToggleFullscreen();
         return new DesktopWindow();
     }
+
+    public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
     public bool CloseRequested => Raylib.WindowShouldClose();
     public int Width => Raylib.GetScreenWidth();

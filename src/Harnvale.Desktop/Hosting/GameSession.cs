@@ -2,6 +2,7 @@ using Harnvale.Desktop.Options;
 using Harnvale.Desktop.Scripting;
 using Harnvale.Engine.Core;
 using Harnvale.Engine.Diagnostics;
+using Harnvale.Engine.Input;
 
 namespace Harnvale.Desktop.Hosting;
 
@@ -17,6 +18,7 @@ public sealed class GameSession
     private readonly string? _finalScreenshotPath;
     private IFrameCapture _capture;
     private Action? _platformInput;
+    private Action? _toggleFullscreen;
     private bool _finalScreenshotTaken;
 
     public GameSession(HostOptions options, SceneSet scenes, InputScript script, Log log)
@@ -54,6 +56,9 @@ public sealed class GameSession
     /// <summary>Fills the input state from the devices, after it is cleared and before the script plays.</summary>
     public void UsePlatformInput(Action feed) => _platformInput = feed;
 
+    /// <summary>What F11 does; a headless run has no full screen.</summary>
+    public void UseFullscreenToggle(Action toggle) => _toggleFullscreen = toggle;
+
     /// <summary>Ends the run after the current frame; the final screenshot is taken in it.</summary>
     public void Quit()
     {
@@ -90,5 +95,14 @@ public sealed class GameSession
         Runtime.Ui.Input.BeginFrame();
         _platformInput?.Invoke();
         _script.RunDue(Runtime);
+        RunHostKeys();
+    }
+
+    /// <summary>F12 and F11 belong to the program, pressed on the keyboard or by a script alike.</summary>
+    private void RunHostKeys()
+    {
+        var input = Runtime.Ui.Input;
+        if (input.WasPressed(Key.F12)) _capture.CaptureThisFrame(UserFolders.NewScreenshotPath(DateTimeOffset.Now));
+        if (input.WasPressed(Key.F11)) _toggleFullscreen?.Invoke();
     }
 }

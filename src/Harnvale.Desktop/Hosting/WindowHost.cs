@@ -18,12 +18,13 @@ public sealed class WindowHost : IDisposable
     public WindowHost(GameSession session, WindowSettings settings)
     {
         _session = session;
-        _window = DesktopWindow.Open(settings);
+        _window = DesktopWindow.Open(settings, session.Runtime.Log);
         var runtime = session.Runtime;
         Renderer = new FrameRenderer(runtime, FontLibrary.DefaultPath);
         runtime.Renderer = Renderer;
         session.UseCapture(Renderer);
-        session.UsePlatformInput(new DeviceInput(runtime, Renderer).Feed);
+        session.UsePlatformInput(new DeviceInput(runtime).Feed);
+        session.UseFullscreenToggle(DesktopWindow.ToggleFullscreen);
         _audio = AudioOutput.TryOpen(runtime.Audio, runtime.Log);
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Harnvale.Desktop.Hosting;
 using Harnvale.Engine.Core;
 using Harnvale.Engine.Input;
 using Raylib_cs;
@@ -11,9 +10,9 @@ namespace Harnvale.Desktop.Input;
 /// Reports raylib's keyboard, mouse and first gamepad to the engine at the start of each frame.
 /// The mouse also drives the UI model's pointer, so buttons, sliders and fields get the same down,
 /// drag, up and click that a touch would give them. Keys report their changes only, so a key a
-/// script holds stays held. F11 toggles full screen and F12 saves a screenshot.
+/// script holds stays held.
 /// </summary>
-internal sealed class DeviceInput(Runtime runtime, IFrameCapture capture)
+internal sealed class DeviceInput(Runtime runtime)
 {
     private const int Gamepad = 0;
 
@@ -30,8 +29,6 @@ internal sealed class DeviceInput(Runtime runtime, IFrameCapture capture)
         FeedText(input);
         FeedMouse(ui, input);
         FeedGamepad(input.Gamepad);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) capture.CaptureThisFrame(UserFolders.NewScreenshotPath(DateTimeOffset.Now));
     }
 
     /// <summary>A window that loses focus will not hear the releases, so everything is let go at once.</summary>

@@ -20,6 +20,9 @@ public sealed record HostOptions
     public string? PreferencesPath { get; init; }
     public string? LogFilePath { get; init; }
 
+    /// <summary>Also shows the debugging lines of the game and raylib's information lines.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>None picks a new seed for every run (and logs it, so the run can be repeated).</summary>
     public int? Seed { get; init; }
 

@@ -17,19 +17,34 @@ public static class OptionParser
           --fixed-dt S        advance every frame by S seconds instead of the real frame time
           --prefs PATH        keep preferences in PATH instead of the user's config folder
           --log-file PATH     also append the log to PATH
-          --seed N            seed the game's random numbers, to repeat a run
+          --verbose           also log the debugging lines of the game and of raylib
+          --seed N            seed the game's random numbers, to repeat a run ({1} to {2})
           --screenshot PATH   save the last frame as PNG before exiting
-          --input FILE        play the scripted input in FILE
+          --input FILE        play the scripted input in FILE (below)
           --width W           window width in pixels (default 1280)
           --height H          window height in pixels (default 720)
           --fullscreen        start in full screen (F11 toggles it)
           --demo NAME         run a built-in demo scene set instead of the game: {0}
+
+        Exit codes: 0 done, 1 failed while running, 2 a wrong option or input script,
+        3 no display to open a window on.
+
+        Scripted input: one command a line, "at T COMMAND" with T in seconds since start;
+        '#' begins a comment, "double quotes" keep spaces.
+          at T click NAME             press and release on the UI element whose object is NAME
+          at T pointer X Y down|move|up   the pointer at X, Y from 0 to 1 across the window
+          at T key NAME down|up       a key by its raylib name: W, SPACE, ESCAPE, LEFT_SHIFT, F12 ...
+          at T type TEXT              type into the focused text field
+          at T screenshot PATH        save this frame as PNG
+          at T quit                   end the run after this frame
+        The names a script can click in each scene are listed in README.md (Scripted input).
+
         """;
 
     private const int MinimumSize = 64;
     private const int MaximumSize = 16384;
 
-    public static string Help(IEnumerable<string> demoNames) => string.Format(CultureInfo.InvariantCulture, HelpText, string.Join(", ", demoNames));
+    public static string Help(IEnumerable<string> demoNames) => string.Format(CultureInfo.InvariantCulture, HelpText, string.Join(", ", demoNames), int.MinValue, int.MaxValue);
 
     public static HostOptions Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> demoNames)
     {
@@ -37,12 +52,13 @@ public static class OptionParser
         for (var i = 0; i < args.Count; i++)
         {
             var (name, inlineValue) = Split(args[i]);
-            string Value() => inlineValue ?? (i + 1 < args.Count ? args[++i] : throw new UsageException($"{name} needs a value"));
+            string Value() => NotAnOption(name, inlineValue ?? (i + 1 < args.Count ? args[++i] : throw new UsageException($"{name} needs a value")));
             options = name switch
             {
                 "--help" or "-h" => options with { ShowHelp = true },
                 "--headless" => options with { Headless = true },
                 "--fullscreen" => options with { Fullscreen = true },
+                "--verbose" => options with { Verbose = true },
                 "--frames" => options with { Frames = PositiveInt(name, Value(), int.MaxValue) },
                 "--fixed-dt" => options with { FixedDeltaSeconds = Seconds(name, Value()) },
                 "--prefs" => options with { PreferencesPath = PathValue(name, Value()) },
@@ -67,7 +83,11 @@ public static class OptionParser
         return equals < 0 ? (arg, null) : (arg[..equals], arg[(equals + 1)..]);
     }
 
-    private static bool TakesValue(string name) => name is not ("--help" or "-h" or "--headless" or "--fullscreen");
+    private static bool TakesValue(string name) => name is not ("--help" or "-h" or "--headless" or "--fullscreen" or "--verbose");
+
+    /// <summary>A value that looks like an option is a forgotten value, not a file named "--headless".</summary>
+    private static string NotAnOption(string name, string value) =>
+        value.StartsWith("--", StringComparison.Ordinal) ? throw new UsageException($"{name} needs a value, not the option '{value}'") : value;
 
     private static int PositiveInt(string name, string text, int maximum)
     {
@@ -84,7 +104,7 @@ public static class OptionParser
     private static int AnyInt(string name, string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
             ? value
-            : throw new UsageException($"{name} needs a whole number, not '{text}'");
+            : throw new UsageException($"{name} needs a whole number from {int.MinValue} to {int.MaxValue}, not '{text}'");
 
     private static float Seconds(string name, string text)
     {

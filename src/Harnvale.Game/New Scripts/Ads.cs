@@ -34,7 +34,7 @@ public class Ads : Component
 
     public void LoadAd()
     {
-        Runtime.Log.Write("Loading Interstitial Ad...");
+        Runtime.Log.Debug("Loading Interstitial Ad...");
         Interstitials.Load();
     }
 
@@ -42,10 +42,10 @@ public class Ads : Component
     {
         if (Interstitials.IsReady)
         {
-            Runtime.Log.Write("Showing Interstitial Ad...");
+            Runtime.Log.Debug("Showing Interstitial Ad...");
             Interstitials.Show();
         }
-        else Runtime.Log.Write("Interstitial Ad is not ready yet.");
+        else Runtime.Log.Debug("Interstitial Ad is not ready yet.");
         LoadAd();
     }
 }

@@ -125,6 +125,26 @@ public sealed class HeadlessSessionTests : IDisposable
         Assert.Equal(6, watcher.FramesHeld);
     }
 
+    [Fact]
+    public void ScriptedF12AndF11ReachTheScreenshotAndTheFullScreenToggle()
+    {
+        var session = Start(FieldScene(), """
+            at 0.05 key F12 down
+            at 0.1 key F12 up
+            at 0.15 key F11 down
+            at 0.2 key F11 up
+            at 0.25 key F11 down
+            at 0.3 key F11 up
+            at 0.35 quit
+            """);
+        var toggles = 0;
+        session.UseFullscreenToggle(() => toggles++);
+        RunToEnd(session);
+        Assert.Equal(2, toggles);
+        var shot = Assert.Single(_log.Lines, l => l.StartsWith("screenshot:", StringComparison.Ordinal));
+        Assert.StartsWith($"screenshot: no picture in a headless run, {UserFolders.ScreenshotFolder()}{Path.DirectorySeparatorChar}harnvale-", shot);
+    }
+
     /// <summary>A field named "Field" near the top, a pointer pad named "Pad" in the middle and a key watcher.</summary>
     private static SceneSet FieldScene() => new("field", [new SceneDefinition("Fields", scene =>
     {

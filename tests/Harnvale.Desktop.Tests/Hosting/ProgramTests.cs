@@ -40,6 +40,49 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void AnOptionWhereAValueBelongsIsRejectedAndNoFileIsNamedAfterIt()
+    {
+        var result = DesktopProcess.RunWithEnvironment(new Dictionary<string, string?>(), "--log-file", "--headless", "--frames", "1");
+        Assert.Equal(2, result.ExitCode);
+        Assert.Equal(["Harnvale.Desktop: --log-file needs a value, not the option '--headless' (see --help)"], result.ErrorLines);
+        Assert.False(File.Exists("--headless"));
+    }
+
+    [Fact]
+    public void AnUnwritableScreenshotPathIsFoundAtStart()
+    {
+        var blocker = _folder.Write("file.txt", "a file, not a folder");
+        var result = DesktopProcess.Run("--headless", "--frames", "5", "--screenshot", Path.Combine(blocker, "shot.png"), "--prefs", _folder.File("prefs.json"));
+        Assert.Equal(2, result.ExitCode);
+        var line = Assert.Single(result.ErrorLines);
+        Assert.StartsWith($"Harnvale.Desktop: --screenshot: cannot write '{Path.Combine(blocker, "shot.png")}'", line);
+        Assert.DoesNotContain("seed:", result.StandardError);
+    }
+
+    [Fact]
+    public void AWritableScreenshotPathIsNotLeftBehindByTheCheck()
+    {
+        var shot = _folder.File("new/shot.png");
+        var result = DesktopProcess.Run("--headless", "--frames", "2", "--screenshot", shot, "--prefs", _folder.File("prefs.json"));
+        Assert.Equal(0, result.ExitCode);
+        Assert.False(File.Exists(shot));
+    }
+
+    [Theory]
+    [InlineData(null, "no display found (DISPLAY is not set); use --headless, or run under xvfb-run")]
+    [InlineData(":93", "no display found (cannot open display ':93'); use --headless, or run under xvfb-run")]
+    public void WithoutADisplayAWindowedRunSaysSoInOneLineAndExitsWithThree(string? display, string expected)
+    {
+        var log = _folder.File("run.log");
+        var result = DesktopProcess.RunWithEnvironment(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null },
+            "--frames", "5", "--log-file", log, "--prefs", _folder.File("prefs.json"));
+        Assert.Equal(3, result.ExitCode);
+        Assert.Equal([$"Harnvale.Desktop: {expected}"], result.ErrorLines);
+        Assert.Equal("", result.StandardOutput);
+        Assert.False(File.Exists(log));
+    }
+
+    [Fact]
     public void HelpListsTheOptionsAndExitsWithZero()
     {
         var result = DesktopProcess.Run("--help");

@@ -23,7 +23,7 @@ public sealed class OptionParserTests
     public void EveryOptionIsRead()
     {
         var options = Parse("--headless", "--frames", "30", "--fixed-dt", "0.02", "--prefs", "p.json", "--log-file", "run.log",
-            "--seed", "-7", "--screenshot", "shot.png", "--input", "script.txt", "--width", "800", "--height=600", "--fullscreen", "--demo", "showcase");
+            "--seed", "-7", "--screenshot", "shot.png", "--input", "script.txt", "--width", "800", "--height=600", "--fullscreen", "--demo", "showcase", "--verbose");
         Assert.Equal(new HostOptions
         {
             Headless = true,
@@ -38,6 +38,7 @@ public sealed class OptionParserTests
             Height = 600,
             Fullscreen = true,
             Demo = "showcase",
+            Verbose = true,
         }, options);
     }
 
@@ -47,12 +48,17 @@ public sealed class OptionParserTests
     public void HelpIsAskedFor(string arg) => Assert.True(Parse(arg).ShowHelp);
 
     [Fact]
-    public void HelpListsEveryOptionAndTheDemos()
+    public void HelpListsEveryOptionTheDemosTheExitCodesAndTheScriptCommands()
     {
         var help = OptionParser.Help(Demos);
-        foreach (var option in new[] { "--headless", "--frames", "--fixed-dt", "--prefs", "--log-file", "--seed", "--screenshot", "--input", "--width", "--height", "--fullscreen", "--demo" })
+        foreach (var option in new[] { "--headless", "--frames", "--fixed-dt", "--prefs", "--log-file", "--verbose", "--seed", "--screenshot", "--input", "--width", "--height", "--fullscreen", "--demo" })
             Assert.Contains(option, help);
         Assert.Contains("smoke, showcase", help);
+        Assert.Contains("-2147483648 to 2147483647", help);
+        Assert.Contains("3 no display", help);
+        foreach (var command in new[] { "click NAME", "pointer X Y", "key NAME", "type TEXT", "screenshot PATH", "quit" })
+            Assert.Contains($"at T {command}", help);
+        Assert.EndsWith("\n", help);
     }
 
     [Theory]
@@ -66,7 +72,11 @@ public sealed class OptionParserTests
     [InlineData("--fixed-dt needs seconds above 0", "--fixed-dt", "2")]
     [InlineData("--width needs a size in pixels from 64", "--width", "10")]
     [InlineData("--height needs a size in pixels from 64", "--height", "1e3")]
-    [InlineData("--seed needs a whole number", "--seed", "1.5")]
+    [InlineData("--seed needs a whole number from -2147483648 to 2147483647, not '1.5'", "--seed", "1.5")]
+    [InlineData("--seed needs a whole number from -2147483648 to 2147483647, not '2147483648'", "--seed", "2147483648")]
+    [InlineData("--log-file needs a value, not the option '--headless'", "--log-file", "--headless")]
+    [InlineData("--screenshot needs a value, not the option '--frames'", "--screenshot=--frames", "3")]
+    [InlineData("--verbose takes no value", "--verbose=1")]
     [InlineData("--prefs needs a path", "--prefs", "")]
     [InlineData("unknown demo 'castle'; known demos: smoke, showcase", "--demo", "castle")]
     [InlineData("--headless takes no value", "--headless=yes")]

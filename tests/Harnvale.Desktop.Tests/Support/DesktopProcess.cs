@@ -17,11 +17,23 @@ public static class DesktopProcess
 
     public static ProcessResult Run(params string[] args) => Start("dotnet", [ExecutablePath, .. args]);
 
+    /// <summary>The same with environment variables changed (a null value removes one).</summary>
+    public static ProcessResult RunWithEnvironment(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Start("dotnet", [ExecutablePath, .. args], environment);
+
     /// <summary>The same under a virtual display of its own.</summary>
     public static ProcessResult RunUnderVirtualDisplay(params string[] args) =>
         Start("xvfb-run", ["-a", "-s", "-screen 0 1920x1080x24", "dotnet", ExecutablePath, .. args]);
 
-    private static ProcessResult Start(string program, string[] args)
+    /// <summary>
+    /// A shell command line under a virtual display of its own, in <paramref name="workingDirectory"/>,
+    /// with $GAME standing for the program.
+    /// </summary>
+    public static ProcessResult RunShellUnderVirtualDisplay(string commandLine, string workingDirectory, IReadOnlyDictionary<string, string?> environment) =>
+        Start("xvfb-run", ["-a", "-s", "-screen 0 1920x1080x24", "bash", "-c", commandLine],
+            new Dictionary<string, string?>(environment) { ["GAME"] = $"dotnet {ExecutablePath}" }, workingDirectory);
+
+    private static ProcessResult Start(string program, string[] args, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null)
     {
         var info = new ProcessStartInfo(program)
         {
@@ -32,6 +44,10 @@ public static class DesktopProcess
         foreach (var arg in args) info.ArgumentList.Add(arg);
         // Screenshots taken with F12 and the like go to a folder of the test's own.
         info.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "harnvale-desktop-tests");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+            if (value is null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
+        if (workingDirectory is not null) info.WorkingDirectory = workingDirectory;
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"{program} did not start");
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();

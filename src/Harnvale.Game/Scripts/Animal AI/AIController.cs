@@ -92,7 +92,7 @@ public class AIController : BaseAIController
 
     private void tryToEscape()
     {
-        Runtime.Log.Write("trying to escape");
+        Runtime.Log.Debug("trying to escape");
         setNavigationTarget(setEscapeTarget());
     }
 

@@ -30,7 +30,7 @@ public class EnemySpawner : Component
     protected override void OnStart()
     {
         area = SceneObject.GetComponent<AIArea>();
-        Runtime.Log.Write("Test" + SceneObject.Name);
+        Runtime.Log.Debug("Test" + SceneObject.Name);
     }
 
     public void spawnInit()

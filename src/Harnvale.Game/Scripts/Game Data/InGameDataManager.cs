@@ -53,7 +53,7 @@ public class InGameDataManager : Component
         var spawned = DragonSpawner.spawnedDragon!;
         dragon = spawned;
         if (mCamera.Exists()) mCamera!.Target = spawned.Transform;
-        Runtime.Log.Write(spawned + "NAME");
+        Runtime.Log.Debug(spawned + "NAME");
         controller = spawned.GetComponentInChildren<CreatureController>();
     }
 

@@ -36,7 +36,7 @@ public static class SceneLoader
         load.AllowSceneActivation = false;
         while (load.Progress < 0.9f)
         {
-            Runtime.Current.Log.Write(load.Progress.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Runtime.Current.Log.Debug(load.Progress.ToString(System.Globalization.CultureInfo.InvariantCulture));
             yield return null;
         }
         isLoaded = true;

@@ -21,6 +21,6 @@ public class Dino : Component
     public static void unlockedDinos(Dragon[] dinos)
     {
         foreach (var dino in dinos)
-            if (dino.unlocked) Runtime.Current.Log.Write(dino.dragonName);
+            if (dino.unlocked) Runtime.Current.Log.Debug(dino.dragonName);
     }
 }

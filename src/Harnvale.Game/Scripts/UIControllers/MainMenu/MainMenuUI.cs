@@ -27,15 +27,15 @@ public sealed class MainMenuUI : AbstractUIScript
         showPlayerInfo();
         var selectedDragon = Catalogue?.selectedDragonIndex ?? 0;
         MenuDragons.instance?.showDragon(selectedDragon);
-        Runtime.Log.Write(selectedDragon.ToString(CultureInfo.InvariantCulture));
+        Runtime.Log.Debug(selectedDragon.ToString(CultureInfo.InvariantCulture));
         MenuDragons.instance?.setDragonColor(Catalogue?.selectedColorIndex ?? 0);
     }
 
     public override void show()
     {
         base.show();
-        Runtime.Log.Write((Catalogue?.selectedDragonIndex ?? 0).ToString(CultureInfo.InvariantCulture));
-        Runtime.Log.Write(Catalogue?.getCurrentDragon()?.dragonName ?? "");
+        Runtime.Log.Debug((Catalogue?.selectedDragonIndex ?? 0).ToString(CultureInfo.InvariantCulture));
+        Runtime.Log.Debug(Catalogue?.getCurrentDragon()?.dragonName ?? "");
         showPlayerInfo();
         setPageData();
     }

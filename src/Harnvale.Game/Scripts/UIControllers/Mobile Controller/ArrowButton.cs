@@ -17,7 +17,7 @@ public class ArrowButton : Component
     public void pointerUp()
     {
         isClicked = false;
-        Runtime.Log.Write("pointerUpClicked");
+        Runtime.Log.Debug("pointerUpClicked");
     }
 
     protected override void OnUpdate()
