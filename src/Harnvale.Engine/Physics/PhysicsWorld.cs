@@ -41,6 +41,9 @@ public sealed partial class PhysicsWorld
 
     public int ColliderCount { get; private set; }
 
+    /// <summary>Which layers meet in trigger contacts; a pair that does not meet is never a contact, whatever its shapes do.</summary>
+    public LayerCollisionMatrix LayerCollisions { get; } = new();
+
     /// <summary>Trigger contacts between an enter and an exit.</summary>
     public int TriggerContactCount => _contacts.Count;
 
@@ -197,6 +200,7 @@ public sealed partial class PhysicsWorld
     {
         if (ReferenceEquals(collider, other)) return;
         if (!collider.IsTrigger && !other.IsTrigger) return;
+        if (!LayerCollisions.Meet(collider.SceneObject.Layer, other.SceneObject.Layer)) return;
         // Colliders of one body never touch each other.
         if (ReferenceEquals(collider.LinkedBody, other.LinkedBody)) return;
         if (!bounds.Intersects(other.Bounds) || !ShapeOverlap.Overlaps(collider, other)) return;

@@ -59,6 +59,28 @@ public sealed class PortalTests
         Assert.False(PortalSceneChanger.sceneLoadState);
     }
 
+    [Theory]
+    [InlineData("fireball")]
+    [InlineData("enemy dragon")]
+    public void OnlyThePlayersDragonTakesThePlayerThroughAPortal(string visitor)
+    {
+        Content.GameContent.Register(_run.Runtime.Content);
+        EnterDragonWorld();
+        _run.Host.RunSeconds(6f);
+
+        var template = visitor == "fireball"
+            ? Creatures.Combat.FireballTemplate.Build()
+            : _run.Runtime.Content.Load<SceneObject>(Content.Enemies.EnemyDragonTemplates.TemplatePath("Yulong"))!;
+        var ringCentre = _run.Runtime.FindFirst<PortalSceneChanger>()!.GetComponent<Engine.Physics.BoxCollider>()!.Bounds.Center;
+        var copy = _run.Runtime.Instantiate(template, ringCentre);
+        copy.SetActive(true);
+        Assert.NotNull(copy.GetComponentInChildren<Engine.Physics.Body>());
+        _run.Host.RunFrames(3);
+
+        Assert.False(LoaderIsLoaded);
+        Assert.Equal(Scenes.DragonWorld, GameManager.instance.sceneToLoad);
+    }
+
     [Fact]
     public void ASecondEntryWhileTheLoaderWorksIsIgnored()
     {

@@ -38,6 +38,7 @@ public static class WorldScene
     /// </summary>
     public static IEnumerable<float> Build(Scene scene, WorldStyle style)
     {
+        GameLayers.Apply(scene.Runtime.Physics);
         var layout = new WorldLayout();
         foreach (var progress in WorldScenery.Build(scene, style, layout)) yield return progress * 0.95f;
         AddCameraRig(scene);
@@ -71,6 +72,7 @@ public static class WorldScene
     public static PortalSceneChanger AddPortal(Scene scene, PortalSpot spot, Color glow)
     {
         var portal = PortalVisual.Build(scene, spot, glow);
+        portal.Layer = GameLayers.Portal;
         var trigger = portal.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = PortalSize;

@@ -47,6 +47,8 @@ public class DragonSpawner : Component
         if (dragon is null || Runtime.Content.Load<SceneObject>(TemplateFolder + dragon.dragonName) is not { } template) return;
         var copy = Runtime.Instantiate(template, spawnPos, EulerAngles.ToQuaternion(savedRotation));
         spawnedDragon = copy;
+        // Only the player's dragon takes the player through a portal; its layer says so to the physics world.
+        Content.GameLayers.SetLayerInHierarchy(copy, Content.GameLayers.PlayerDragon);
         if (copy.GetComponentInChildren<SkinnedMeshRenderer>() is { } skin && DataManager.instance.getSelectedMaterial() is { } material)
             skin.Material = material;
     }
