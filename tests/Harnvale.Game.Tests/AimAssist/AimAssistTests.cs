@@ -79,23 +79,27 @@ public class AimAssistTests
         Assert.Empty(stage.Announced);
     }
 
-    [Fact]
-    public void A_destroyed_target_is_kept_until_another_is_chosen_and_then_never_chosen_again()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_target_that_is_destroyed_or_switched_off_is_let_go_at_the_next_scan_and_never_chosen_again(bool destroyed)
     {
         var stage = new AimStage();
         stage.Start();
         var doomed = stage.AddCandidate("Doomed", 0.5f, 0.5f, 30f);
         stage.RunScans(2);
         var doomedTransform = doomed.Transform;
-        stage.Host.Runtime.Destroy(doomed.SceneObject);
+        if (destroyed) stage.Host.Runtime.Destroy(doomed.SceneObject);
+        else doomed.Enabled = false;
         stage.RunScans(2);
-        Assert.Same(doomedTransform, stage.Aimer.AimTarget);
+        Assert.Null(stage.Aimer.AimTarget);
+        Assert.Null(stage.Announced[^1]);
 
         var other = stage.AddCandidate("Other", 0.5f, 0.5f, 90f);
         stage.RunScans(2);
 
         Assert.Same(other.Transform, stage.Aimer.AimTarget);
-        Assert.Equal(2, stage.Assist.aimables.Count);
+        Assert.DoesNotContain(doomedTransform, stage.Announced.SkipWhile(t => t == doomedTransform));
     }
 
     [Fact]

@@ -13,7 +13,8 @@ namespace Harnvale.Content.Enemies;
 /// same models as the player's dragons but without the player's tag or position saver, guarding
 /// the area its spawner hands it and firing its second attack at the player there. Hit in
 /// flight it falls before it dies; its death announces the kill on the enemy-kill event and pays
-/// <see cref="KillReward"/>, and its removal frees its spawner's place.
+/// <see cref="KillReward"/>, and its removal frees its spawner's place. Its chest is a target of the
+/// player's aim assist for as long as it lives.
 /// </summary>
 public static class EnemyDragonTemplates
 {
@@ -41,6 +42,7 @@ public static class EnemyDragonTemplates
         AddGuard(dragon);
         AddFallWhenHitInFlight(dragon);
         dragon.AddComponent<DragonEnemy>();
+        dragon.FindDescendant(DragonTemplate.AimPointName)!.AddComponent<Aimable>();
         return dragon;
     }
 

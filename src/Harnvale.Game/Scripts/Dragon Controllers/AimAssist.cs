@@ -9,6 +9,7 @@ using Harnvale.Engine.Routines;
 /// <see cref="Aimable"/> nearest to this component among those inside a window in the middle of the
 /// screen and less than 250 units deep. The choice goes to the aimer on this hierarchy's root (the
 /// player's dragon) and is announced through <see cref="followUITransform"/> for the follow marker.
+/// A pick that dies or is removed is let go at the next scan, so attacks stop going at a corpse.
 /// </summary>
 public class AimAssist : Component
 {
@@ -19,6 +20,7 @@ public class AimAssist : Component
     private static readonly RunScoped<AimAssist> Registered = new(() => null);
 
     private List<Aimable> _aimables = new();
+    private Aimable? _picked;
 
     /// <summary>Raised with the chosen target's transform.</summary>
     public EventAsset? followUITransform;
@@ -53,13 +55,14 @@ public class AimAssist : Component
 
     private void chooseTarget()
     {
+        if (_picked is not null && !(_picked.Exists() && _picked.canBeAimedAt)) letGoOfPick();
         if (_aimables.Count == 0) return;
         var camera = Runtime.Rendering.MainCamera;
         if (camera is null) return;
         Aimable? best = null;
         foreach (var aimable in _aimables)
         {
-            if (!aimable.Exists()) continue;
+            if (!aimable.Exists() || !aimable.canBeAimedAt) continue;
             var viewport = camera.WorldToViewportPoint(aimable.Transform.Position);
             if (!IsInWindow(viewport.X) || !IsInWindow(viewport.Y) || viewport.Z <= 0f || viewport.Z >= MaxDepth) continue;
             best ??= aimable;
@@ -72,9 +75,23 @@ public class AimAssist : Component
 
     private void setTarget(Aimable aimable)
     {
-        var aimer = Transform.Root.SceneObject.GetComponent<Aimer>();
-        if (aimer.Exists()) aimer!.AimTarget = aimable.Transform;
+        _picked = aimable;
+        if (RootAimer() is { } aimer) aimer.AimTarget = aimable.Transform;
         followUITransform?.Raise(aimable.Transform);
+    }
+
+    private void letGoOfPick()
+    {
+        var aimer = RootAimer();
+        if (aimer is not null && aimer.AimTarget == _picked!.Transform) aimer.ClearTarget();
+        _picked = null;
+        followUITransform?.Raise((Transform?)null);
+    }
+
+    private Aimer? RootAimer()
+    {
+        var aimer = Transform.Root.SceneObject.GetComponent<Aimer>();
+        return aimer.Exists() ? aimer : null;
     }
 
     private static bool IsInWindow(float coordinate) => coordinate > WindowLow && coordinate < WindowHigh;

@@ -2,7 +2,8 @@ using Harnvale.Engine.Core;
 
 /// <summary>
 /// The mark of every enemy: it remembers the spawner that made it, so that the spawner hears of
-/// its destruction however it comes about. Enemies do not register with the aim assist themselves.
+/// its destruction however it comes about. Enemies do not register with the aim assist themselves;
+/// a template that should be aimed at carries a plain <see cref="Aimable"/> where attacks should go.
 /// </summary>
 public abstract class Enemy : Aimable
 {
