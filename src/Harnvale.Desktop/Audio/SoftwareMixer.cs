@@ -1,3 +1,4 @@
+using System.Numerics;
 using Harnvale.Engine.Audio;
 
 namespace Harnvale.Desktop.Audio;
@@ -6,11 +7,13 @@ namespace Harnvale.Desktop.Audio;
 /// Mixes the audio model's voices into one interleaved stereo float buffer at the output rate.
 /// Each voice keeps its own play cursor here, starting where the model says it is, so the sound
 /// runs on without gaps while the model advances frame by frame. Levels are the model's
-/// effective gains (source volume, volume scale, mixer groups, listener volume).
+/// effective gains (source volume, volume scale, distance, mixer groups, listener volume), split
+/// between the ears by the model's pan; a level that changed since the last buffer glides to its
+/// new value across the buffer, so a rising wind never crackles.
 /// </summary>
 public sealed class SoftwareMixer
 {
-    private readonly Dictionary<AudioVoice, double> _cursors = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioVoice, VoiceState> _states = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<AudioVoice> _live = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioVoice> _gone = new();
 
@@ -33,15 +36,23 @@ public sealed class SoftwareMixer
             var voice = voices[i];
             _live.Add(voice);
             if (!audio.IsAdvancing(voice)) continue;
-            var cursor = _cursors.TryGetValue(voice, out var kept) ? kept : voice.Position;
-            _cursors[voice] = MixVoice(voice, audio.EffectiveGain(voice), cursor, stereo);
+            var target = EarGains(audio.EffectiveGain(voice), audio.Pan(voice.Source));
+            var state = _states.TryGetValue(voice, out var kept) ? kept : new VoiceState(voice.Position, target);
+            _states[voice] = new VoiceState(MixVoice(voice, state.Ears, target, state.Cursor, stereo), target);
         }
         ForgetEndedVoices();
         for (var i = 0; i < stereo.Length; i++) stereo[i] = Math.Clamp(stereo[i], -1f, 1f);
     }
 
-    /// <summary>Adds one voice from <paramref name="cursor"/> (in the clip's sample frames) and returns where it got to.</summary>
-    private double MixVoice(AudioVoice voice, float gain, double cursor, Span<float> stereo)
+    /// <summary>The centre keeps both ears at the full gain; panning turns the far ear down, to silence at the hard side.</summary>
+    private static Vector2 EarGains(float gain, float pan) =>
+        new(gain * MathF.Min(1f, 1f - pan), gain * MathF.Min(1f, 1f + pan));
+
+    /// <summary>
+    /// Adds one voice from <paramref name="cursor"/> (in the clip's sample frames), its ear gains
+    /// gliding from <paramref name="from"/> to <paramref name="to"/>, and returns where it got to.
+    /// </summary>
+    private double MixVoice(AudioVoice voice, Vector2 from, Vector2 to, double cursor, Span<float> stereo)
     {
         var clip = voice.Clip;
         var length = clip.SampleCount;
@@ -49,7 +60,8 @@ public sealed class SoftwareMixer
         var step = clip.SampleRate * (double)Math.Max(0f, voice.Source.Pitch) / OutputRate;
         var samples = clip.Samples;
         var channels = clip.Channels;
-        for (var frame = 0; frame < stereo.Length / 2; frame++)
+        var frames = stereo.Length / 2;
+        for (var frame = 0; frame < frames; frame++)
         {
             if (cursor >= length)
             {
@@ -61,8 +73,9 @@ public sealed class SoftwareMixer
             var blend = (float)(cursor - index);
             var left = Lerp(samples[index * channels], samples[next * channels], blend);
             var right = channels > 1 ? Lerp(samples[index * channels + 1], samples[next * channels + 1], blend) : left;
-            stereo[frame * 2] += left * gain;
-            stereo[frame * 2 + 1] += right * gain;
+            var ears = Vector2.Lerp(from, to, (frame + 1f) / frames);
+            stereo[frame * 2] += left * ears.X;
+            stereo[frame * 2 + 1] += right * ears.Y;
             cursor += step;
         }
         return cursor;
@@ -70,11 +83,14 @@ public sealed class SoftwareMixer
 
     private void ForgetEndedVoices()
     {
-        foreach (var voice in _cursors.Keys)
+        foreach (var voice in _states.Keys)
             if (!_live.Contains(voice)) _gone.Add(voice);
-        foreach (var voice in _gone) _cursors.Remove(voice);
+        foreach (var voice in _gone) _states.Remove(voice);
         _gone.Clear();
     }
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    /// <summary>Where a voice's play cursor is and the ear gains it ended the last buffer with.</summary>
+    private readonly record struct VoiceState(double Cursor, Vector2 Ears);
 }

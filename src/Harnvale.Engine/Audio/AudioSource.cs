@@ -11,6 +11,9 @@ public sealed class AudioSource : Component
 {
     private float _volume = 1f;
     private float _pitch = 1f;
+    private float _spatialBlend;
+    private float _minDistance = 1f;
+    private float _maxDistance = 500f;
     private AudioSystem? _system;
     private AudioVoice? _ownVoice;
 
@@ -31,6 +34,30 @@ public sealed class AudioSource : Component
     }
 
     public bool Loop { get; set; }
+
+    /// <summary>
+    /// 0 plays flat, centred and unattenuated (interface sounds, the listener's own creature); 1 plays
+    /// from the object's position as the scene's <see cref="AudioListener"/> hears it; between blends the two.
+    /// </summary>
+    public float SpatialBlend
+    {
+        get => _spatialBlend;
+        set => _spatialBlend = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _spatialBlend;
+    }
+
+    /// <summary>Within this distance a positional sound plays at full level; beyond it the level falls with distance.</summary>
+    public float MinDistance
+    {
+        get => _minDistance;
+        set => _minDistance = float.IsFinite(value) && value > 0f ? value : _minDistance;
+    }
+
+    /// <summary>A positional sound farther than this is silent.</summary>
+    public float MaxDistance
+    {
+        get => _maxDistance;
+        set => _maxDistance = float.IsFinite(value) && value > 0f ? value : _maxDistance;
+    }
 
     /// <summary>Plays <see cref="Clip"/> each time the source becomes enabled.</summary>
     public bool PlayOnAwake { get; set; } = true;
@@ -57,7 +84,11 @@ public sealed class AudioSource : Component
         _ownVoice = _system.Start(this, Clip, 1f, isOneShot: false, Runtime.Time);
     }
 
-    /// <summary>Plays a clip once on top of whatever the source already plays.</summary>
+    /// <summary>
+    /// Plays a clip once on top of whatever the source already plays. Asked again for the same clip
+    /// within one frame, the source plays it once, at the loudest of the scales asked for, so a
+    /// page refreshing many entries together gives one click rather than a burst.
+    /// </summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (_system is null || clip is null) return;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Harnvale.Engine.Timing;
 
 namespace Harnvale.Engine.Audio;
@@ -13,6 +14,7 @@ public sealed class AudioSystem
 
     private readonly List<AudioSource> _sources = new();
     private readonly List<AudioVoice> _voices = new();
+    private readonly List<AudioListener> _listeners = new();
     private float _listenerVolume = 1f;
 
     /// <summary>Holds every voice in place except those of sources that ignore the listener's pause.</summary>
@@ -33,15 +35,50 @@ public sealed class AudioSystem
 
     public PlayHistory History { get; } = new(HistoryCapacity);
 
-    /// <summary>Source volume × volume scale × mixer group gain × listener volume (unless ignored), or 0 when muted.</summary>
+    /// <summary>The listener that hears positional sources: the one enabled last; none plays every source flat.</summary>
+    public AudioListener? Listener => _listeners.Count > 0 ? _listeners[^1] : null;
+
+    /// <summary>Source volume × volume scale × distance gain × mixer group gain × listener volume (unless ignored), or 0 when muted.</summary>
     public float EffectiveGain(AudioVoice voice)
     {
         var source = voice.Source;
         if (source.Mute) return 0f;
-        var gain = source.Volume * voice.VolumeScale;
+        var gain = source.Volume * voice.VolumeScale * DistanceGain(source);
         if (source.OutputGroup is { } group) gain *= group.Gain;
         if (!source.IgnoreListenerVolume) gain *= _listenerVolume;
         return gain;
+    }
+
+    /// <summary>How loud the listener hears the source for its distance, blended by its spatial blend; 1 for a flat source.</summary>
+    public float DistanceGain(AudioSource source)
+    {
+        if (source.SpatialBlend <= 0f || Listener is not { } listener) return 1f;
+        var distance = Vector3.Distance(listener.Transform.Position, source.Transform.Position);
+        return 1f + (Attenuation(distance, source.MinDistance, source.MaxDistance) - 1f) * source.SpatialBlend;
+    }
+
+    /// <summary>
+    /// Full level up to <paramref name="minDistance"/>, then falling as the inverse of the distance,
+    /// tapered so that it reaches silence at <paramref name="maxDistance"/> rather than trailing on.
+    /// </summary>
+    public static float Attenuation(float distance, float minDistance, float maxDistance)
+    {
+        if (distance <= minDistance) return 1f;
+        if (distance >= maxDistance) return 0f;
+        return minDistance / distance * (maxDistance - distance) / (maxDistance - minDistance);
+    }
+
+    /// <summary>-1 hard left to 1 hard right, by where the source lies across the listener's view; 0 for a flat source.</summary>
+    public float Pan(AudioSource source)
+    {
+        if (source.SpatialBlend <= 0f || Listener is not { } listener) return 0f;
+        var offset = source.Transform.Position - listener.Transform.Position;
+        var distance = offset.Length();
+        if (!(distance > 1e-4f)) return 0f;
+        var side = Vector3.Dot(offset, listener.Transform.Right) / distance;
+        // A source right at the listener is heard from the middle rather than flipping from ear to ear.
+        side *= MathF.Min(1f, distance / source.MinDistance);
+        return Math.Clamp(side * source.SpatialBlend, -1f, 1f);
     }
 
     /// <summary>False while the voice is held by its source's pause or by the listener's.</summary>
@@ -70,12 +107,32 @@ public sealed class AudioSystem
         StopAll(source);
     }
 
+    internal void AddListener(AudioListener listener) => _listeners.Add(listener);
+
+    internal void RemoveListener(AudioListener listener) => _listeners.Remove(listener);
+
     internal AudioVoice Start(AudioSource source, AudioClip clip, float volumeScale, bool isOneShot, FrameTime time)
     {
+        if (isOneShot && StartedThisFrame(source, clip, time.FrameCount) is { } same)
+        {
+            same.VolumeScale = MathF.Max(same.VolumeScale, volumeScale);
+            return same;
+        }
         var voice = new AudioVoice(source, clip, volumeScale, isOneShot, time.UnscaledTime, time.FrameCount);
         _voices.Add(voice);
-        History.Add(new AudioPlayRecord(clip.Name, source, volumeScale, isOneShot, time.FrameCount, time.Time));
+        History.Add(new AudioPlayRecord(clip.Name, source, volumeScale, isOneShot, time.FrameCount, time.Time, DistanceGain(source), Pan(source)));
         return voice;
+    }
+
+    /// <summary>A one-shot of this clip that the source started in this frame; voices are kept in starting order, so the search stops at an older one.</summary>
+    private AudioVoice? StartedThisFrame(AudioSource source, AudioClip clip, int frame)
+    {
+        for (var i = _voices.Count - 1; i >= 0 && _voices[i].StartFrame == frame; i--)
+        {
+            var voice = _voices[i];
+            if (voice.IsOneShot && voice.Source == source && voice.Clip == clip) return voice;
+        }
+        return null;
     }
 
     internal void Stop(AudioVoice? voice)

@@ -19,7 +19,7 @@ public sealed class AudioVoice
 
     public AudioSource Source { get; }
     public AudioClip Clip { get; }
-    public float VolumeScale { get; }
+    public float VolumeScale { get; internal set; }
     public bool IsOneShot { get; }
 
     /// <summary>The source's own voice follows its current Loop flag; one-shots never loop.</summary>

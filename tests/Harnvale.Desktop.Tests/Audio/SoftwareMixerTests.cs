@@ -118,4 +118,31 @@ public sealed class SoftwareMixerTests
         // Two frames of a quarter second at 8 samples a second move the model's voice on by four samples.
         Assert.Equal([0.5f, 0.6f], Left(Mix(2)));
     }
+
+    [Fact]
+    public void APositionalSoundOnTheLeftIsHeardInTheLeftEarAndAFarOneQuieter()
+    {
+        var ears = _host.Runtime.CreateObject("Ears").AddComponent<AudioListener>();
+        ears.Transform.Position = System.Numerics.Vector3.Zero;
+        var left = Play([0.5f, 0.5f]);
+        left.SpatialBlend = 1f;
+        left.MinDistance = 1f;
+        left.Transform.Position = new System.Numerics.Vector3(-1f, 0f, 0f);
+        var stereo = Mix(1);
+        Assert.Equal(0.5f, stereo[0], 1e-5f);
+        Assert.Equal(0f, stereo[1], 1e-5f);
+
+        left.Transform.Position = new System.Numerics.Vector3(-4f, 0f, 0f);
+        Assert.True(Mix(1)[0] < 0.5f * 0.3f);
+    }
+
+    [Fact]
+    public void ALevelThatChangesGlidesAcrossTheNextBuffer()
+    {
+        var source = Play([0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f], loop: true);
+        Assert.Equal([0.5f, 0.5f], Left(Mix(2)));
+        source.Volume = 0f;
+        Assert.Equal([0.25f, 0f], Left(Mix(2)), (a, b) => MathF.Abs(a - b) < 1e-6f);
+        Assert.Equal([0f, 0f], Left(Mix(2)));
+    }
 }

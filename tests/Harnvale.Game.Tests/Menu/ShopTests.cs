@@ -101,15 +101,19 @@ public sealed class ShopTests
     }
 
     [Fact]
-    public void OpeningTheShopClicksOnceForEverySelectionAndEveryEgg()
+    public void OpeningTheShopOrLeavingItGivesOneClick()
     {
         var menu = new MenuRun();
         var mark = menu.Sounds.TotalRecorded;
 
+        // The button and every entry the page refreshes ask for the click in the same frame; it sounds once.
         menu.Click("Shop");
+        Assert.Equal(["buttonClick2"], menu.PlayedSince(mark));
+        Assert.Single(menu.Runtime.Audio.Voices, voice => voice.Clip.Name == "buttonClick2");
 
-        // The button's own click, then per colour a selection twice, per egg a selection, an init and its selection.
-        Assert.Equal(Enumerable.Repeat("buttonClick2", 1 + 8 * 2 + 12 * 3), menu.PlayedSince(mark));
+        mark = menu.Sounds.TotalRecorded;
+        menu.Click("Back");
+        Assert.Equal(["buttonClick2"], menu.PlayedSince(mark));
     }
 
     [Fact]
