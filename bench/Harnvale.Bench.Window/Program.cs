@@ -1,5 +1,13 @@
 using Harnvale.Bench.Window;
 
-// Needs a display: xvfb-run -a dotnet run -c Release --project bench/Harnvale.Bench.Window
-Console.WriteLine("## host vs bare Raylib-cs loop, 1280 x 720");
-new HostBenchmark().Run(Console.Out);
+// Needs a display: xvfb-run -a dotnet run -c Release --project bench/Harnvale.Bench.Window [-- host|world]
+if (args.Length == 0 || args.Contains("host"))
+{
+    Console.WriteLine("## host vs bare Raylib-cs loop, 1280 x 720");
+    new HostBenchmark().Run(Console.Out);
+}
+if (args.Length == 0 || args.Contains("world"))
+{
+    Console.WriteLine("## the real worlds in the busiest view, every trunk and rock solid vs trunks near the spawn only, 1280 x 720");
+    new WorldBenchmark().Run(Console.Out);
+}

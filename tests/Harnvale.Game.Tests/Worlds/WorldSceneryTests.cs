@@ -121,16 +121,23 @@ public class WorldSceneryTests : IClassFixture<BuiltWorlds>
 
     [Theory]
     [MemberData(nameof(Styles.Names), MemberType = typeof(Styles))]
-    public void TreesNearTheSpawnHaveTrunkColliders(string name)
+    public void EveryTrunkAndRockIsSolidWhereverItStands(string name)
     {
         var world = _worlds[name];
-        var trunks = world.Host.Runtime.FindAll<CapsuleCollider>(includeInactive: false);
-        Assert.NotEmpty(trunks);
-        Assert.All(trunks, trunk =>
+        var physics = world.Host.Runtime.Physics;
+        var spots = SceneryScatter.Place(world.Style, new WorldTerrain(world.Style), new SceneryModels(world.Style));
+        var colliders = world.Host.Runtime.FindObject(SceneryColliders.ObjectName)!.GetComponentsInChildren<PrimitiveCollider>();
+        Assert.Equal(spots.Count, colliders.Count);
+        Assert.All(colliders, collider => Assert.Equal(LayerMask.DefaultLayer, collider.SceneObject.Layer));
+
+        // A ray dropped onto each one, from the spawn to the far rim, stops on it above the ground.
+        foreach (var spot in spots.Where((_, index) => index % 7 == 0))
         {
-            Assert.Equal(LayerMask.DefaultLayer, trunk.SceneObject.Layer);
-            var at = trunk.Transform.Position;
-            Assert.True(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(world.Layout.SpawnPoint.X, world.Layout.SpawnPoint.Z)) <= world.Style.Flora.ColliderRadius);
-        });
+            Assert.True(physics.Raycast(spot.Position + Vector3.UnitY * 40f, -Vector3.UnitY, out var hit, 60f));
+            Assert.True(hit.Collider is PrimitiveCollider, $"nothing solid at the {(spot.IsTree ? "tree" : "rock")} at {spot.Position}");
+            Assert.True(hit.Point.Y > world.Layout.GroundHeight(spot.Position.X, spot.Position.Z) + 0.5f);
+        }
+        Assert.Contains(spots, spot => !spot.IsTree);
+        Assert.Contains(spots, spot => Vector2.Distance(new Vector2(spot.Position.X, spot.Position.Z), world.Style.Places.Spawn) > 600f);
     }
 }

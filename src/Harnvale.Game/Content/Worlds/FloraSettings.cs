@@ -29,7 +29,4 @@ public sealed record FloraSettings
 
     /// <summary>No trees grow above this height.</summary>
     public float TreeLine { get; init; } = float.PositiveInfinity;
-
-    /// <summary>Trees this close to the spawn point get trunk colliders, so the player bumps into the nearest ones.</summary>
-    public float ColliderRadius { get; init; } = 120f;
 }

@@ -15,9 +15,7 @@ internal static class SceneryChunks
     public static IEnumerable<int> Build(Scene scene, IReadOnlyList<ScenerySpot> spots, LandSettings land, Material solid, Material glow, Transform parent)
     {
         var chunks = land.ChunksPerSide;
-        var chunkSize = land.ChunkCells * land.CellSize;
-        var half = land.Size * 0.5f;
-        var byChunk = spots.GroupBy(spot => ChunkOf(spot.Position, half, chunkSize, chunks)).ToDictionary(group => group.Key, group => group.ToList());
+        var byChunk = spots.GroupBy(spot => ChunkOf(spot.Position, land)).ToDictionary(group => group.Key, group => group.ToList());
         for (var row = 0; row < chunks; row++)
         {
             for (var column = 0; column < chunks; column++)
@@ -27,8 +25,12 @@ internal static class SceneryChunks
         }
     }
 
-    private static int ChunkOf(Vector3 position, float half, float chunkSize, int chunks)
+    /// <summary>The index (row times chunks per side plus column) of the ground chunk a spot stands on.</summary>
+    public static int ChunkOf(Vector3 position, LandSettings land)
     {
+        var chunks = land.ChunksPerSide;
+        var chunkSize = land.ChunkCells * land.CellSize;
+        var half = land.Size * 0.5f;
         var column = Math.Clamp((int)((position.X + half) / chunkSize), 0, chunks - 1);
         var row = Math.Clamp((int)((position.Z + half) / chunkSize), 0, chunks - 1);
         return row * chunks + column;

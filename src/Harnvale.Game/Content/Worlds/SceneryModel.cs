@@ -4,6 +4,7 @@ namespace Harnvale.Content.Worlds;
 
 /// <summary>
 /// One tree or rock standing on the origin, ready to be copied into merged scenery: its lit part,
-/// its glowing part (if any), and the trunk that a collider stands in for.
+/// its glowing part (if any), and the trunk that a collider stands in for (for a rock, its
+/// half-width and half-height).
 /// </summary>
 internal sealed record SceneryModel(Mesh Solid, Mesh? Glow, float TrunkRadius, float TrunkHeight);

@@ -46,7 +46,7 @@ public static class WorldScenery
         foreach (var row in SceneryChunks.Build(scene, spots, land, solid, glow, scenery.Transform))
             yield return 0.6f + 0.35f * (row + 1) / rows;
 
-        TreeTrunks.Build(scene, spots, style.Places.Spawn, style.Flora.ColliderRadius, scene.CreateObject("Tree Trunks").Transform);
+        SceneryColliders.Build(scene, spots, land);
         LakeBuilder.Build(scene, layout.Lake, style.Water);
         WorldAtmosphere.Build(scene, style.Sky);
         var spawn = scene.CreateObject(SpawnPointName);
