@@ -21,7 +21,8 @@ public sealed class DelayedCalls
     {
         public required Component Owner;
         public required string MethodName;
-        public required MethodInfo Method;
+        // Bound once when scheduled, so a call that repeats costs no reflection or allocation.
+        public required Action Call;
         public double DueAt;
         public float RepeatSeconds;
         public int ReadyFrame;
@@ -40,7 +41,7 @@ public sealed class DelayedCalls
         {
             Owner = owner,
             MethodName = methodName,
-            Method = method,
+            Call = method.CreateDelegate<Action>(owner),
             DueAt = _runtime.Time.Time + Math.Max(0f, float.IsFinite(delaySeconds) ? delaySeconds : 0f),
             RepeatSeconds = float.IsFinite(repeatSeconds) ? repeatSeconds : -1f,
             ReadyFrame = _runtime.Time.FrameCount + 1,
@@ -73,11 +74,11 @@ public sealed class DelayedCalls
             else entry.Cancelled = true;
             try
             {
-                entry.Method.Invoke(entry.Owner, null);
+                entry.Call();
             }
-            catch (TargetInvocationException error)
+            catch (Exception error)
             {
-                _runtime.ReportHookError(entry.Owner, error.InnerException ?? error);
+                _runtime.ReportHookError(entry.Owner, error);
             }
         }
         _entries.RemoveAll(static e => e.Cancelled || e.Owner.IsDestroyed);

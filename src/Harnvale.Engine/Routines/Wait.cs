@@ -13,10 +13,27 @@ public abstract class Wait
     /// <summary>Until just after the physics-step hooks of the next physics step.</summary>
     public static readonly Wait PhysicsStep = new PhysicsStepWait();
 
-    public static WaitSeconds Seconds(float seconds) => new(seconds);
-    public static WaitRealSeconds RealSeconds(float seconds) => new(seconds);
+    // Routines wait the same designer-set times over and over; sharing one object per duration
+    // keeps a routine that loops from allocating. Random durations stop being remembered at the cap.
+    private const int RememberedDurations = 256;
+    private static readonly Dictionary<float, WaitSeconds> GameSeconds = new();
+    private static readonly Dictionary<float, WaitRealSeconds> RealTimeSeconds = new();
+
+    public static WaitSeconds Seconds(float seconds) => Shared(GameSeconds, seconds, static s => new WaitSeconds(s));
+    public static WaitRealSeconds RealSeconds(float seconds) => Shared(RealTimeSeconds, seconds, static s => new WaitRealSeconds(s));
     public static WaitCondition Until(Func<bool> condition) => new(condition, untilTrue: true);
     public static WaitCondition While(Func<bool> condition) => new(condition, untilTrue: false);
+
+    private static T Shared<T>(Dictionary<float, T> remembered, float seconds, Func<float, T> create)
+    {
+        lock (remembered)
+        {
+            if (remembered.TryGetValue(seconds, out var known)) return known;
+            var made = create(seconds);
+            if (remembered.Count < RememberedDurations) remembered[seconds] = made;
+            return made;
+        }
+    }
 
     private sealed class EndOfFrameWait : Wait;
     private sealed class PhysicsStepWait : Wait;

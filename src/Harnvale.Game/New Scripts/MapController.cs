@@ -48,7 +48,7 @@ public class MapController : Component
         // and shows it again (the pause page) finds both done, and its markers still in place.
         if (!isSetUp)
         {
-            yield return new WaitSeconds(StartDelaySeconds);
+            yield return Wait.Seconds(StartDelaySeconds);
             var world = InGameDataManager.Instance;
             if (world is null) yield break;
             enemyPositions = world.Enemys;

@@ -28,6 +28,15 @@ public class RoutineTests
         }
 
         public void Tick() => Calls++;
+
+        public IEnumerator Pulsing(float seconds)
+        {
+            while (true)
+            {
+                Calls++;
+                yield return Wait.Seconds(seconds);
+            }
+        }
     }
 
     private static (TestWorld World, Host Host) Setup()
@@ -136,6 +145,22 @@ public class RoutineTests
         world.Host.RunFrames(2);
         Assert.Equal(1, host.Calls);
         Assert.False(counting.IsRunning);
+    }
+
+    [Fact]
+    public void A_routine_that_waits_the_same_seconds_again_and_a_repeating_call_allocate_nothing_once_running()
+    {
+        var (world, host) = Setup();
+        host.StartRoutine(host.Pulsing(0.05f));
+        host.InvokeRepeating(nameof(Host.Tick), 0.05f, 0.05f);
+        world.Host.RunFrames(30);
+        var calls = host.Calls;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Host.RunFrames(120);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(host.Calls - calls, 70, 82);
     }
 
     [Fact]

@@ -36,6 +36,23 @@ public sealed class FrameRateLabelTests
         Assert.Equal("16.7 ms (60 fps)", Label.Text);
     }
 
+    [Fact]
+    public void ASteadyLabelAllocatesNothingAndFollowsAChangeOfCulture()
+    {
+        using (new CultureScope("en-US"))
+        {
+            _host.RunFrames(300);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _host.RunFrames(100);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        using (new CultureScope("de-DE"))
+        {
+            _host.RunFrame();
+            Assert.Equal("16,7 ms (60 fps)", Label.Text);
+        }
+    }
+
     [Theory]
     [InlineData(1920, 1080, 43, 21)]
     [InlineData(1280, 720, 28, 14)]

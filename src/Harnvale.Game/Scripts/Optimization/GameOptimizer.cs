@@ -39,7 +39,7 @@ public class GameOptimizer : Component
 
     private IEnumerator<object?> checkState(float wait)
     {
-        var interval = new WaitSeconds(wait);
+        var interval = Wait.Seconds(wait);
         while (true)
         {
             yield return interval;

@@ -39,8 +39,21 @@ public class TimerController : Component
         var elapsed = GameTime - startTime;
         minutes = (int)MathF.Floor(elapsed / 60f);
         seconds = (int)MathF.Floor(elapsed % 60f);
-        return minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
+        return ClockText(minutes, seconds);
     }
+
+    // The texts of the first hours, made once each as the clock reaches them, so the label's once-a-second write allocates nothing.
+    private static readonly string?[] ClockTexts = new string?[100 * 60];
+
+    private static string ClockText(int minutes, int seconds)
+    {
+        var index = minutes * 60 + seconds;
+        if (index < 0 || index >= ClockTexts.Length) return Format(minutes, seconds);
+        return ClockTexts[index] ??= Format(minutes, seconds);
+    }
+
+    private static string Format(int minutes, int seconds) =>
+        minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
 
     private IEnumerator<object?> UpdateTimer()
     {
