@@ -1,5 +1,6 @@
 using System.Numerics;
 using Harnvale.Engine.Core;
+using Harnvale.Engine.Input;
 
 namespace Harnvale.Desktop.Scripting;
 
@@ -38,7 +39,10 @@ public sealed class ScriptPlayer
             case ClickCommand click:
                 if (ui.TryGetElementCenter(click.ElementName, out var center))
                 {
+                    ui.Input.SetMousePosition(center);
+                    ui.Input.SetMouseButton(MouseButton.Left, true);
                     ui.PointerDown(center);
+                    ui.Input.SetMouseButton(MouseButton.Left, false);
                     ui.PointerUp(center);
                 }
                 else runtime.Log.Write($"input: no element {click.ElementName}");
@@ -46,9 +50,18 @@ public sealed class ScriptPlayer
             case PointerCommand pointer:
                 var position = new Vector2(pointer.X * ui.ScreenWidth, pointer.Y * ui.ScreenHeight);
                 ui.Input.SetMousePosition(position);
-                if (pointer.Phase == PointerPhase.Down) ui.PointerDown(position);
+                // The scripted pointer is the mouse's left button, as a window reports it.
+                if (pointer.Phase == PointerPhase.Down)
+                {
+                    ui.Input.SetMouseButton(MouseButton.Left, true);
+                    ui.PointerDown(position);
+                }
                 else if (pointer.Phase == PointerPhase.Move) ui.PointerMove(position);
-                else ui.PointerUp(position);
+                else
+                {
+                    ui.Input.SetMouseButton(MouseButton.Left, false);
+                    ui.PointerUp(position);
+                }
                 break;
             case KeyCommand key:
                 ui.Input.SetKey(key.Key, key.Down);

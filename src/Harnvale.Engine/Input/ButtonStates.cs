@@ -14,6 +14,9 @@ internal sealed class ButtonStates<TButton> where TButton : struct, Enum
     public bool WasPressed(TButton button) => _pressed.Contains(button);
     public bool WasReleased(TButton button) => _released.Contains(button);
 
+    /// <summary>The buttons that went down this frame.</summary>
+    public IReadOnlyCollection<TButton> Pressed => _pressed;
+
     public void Set(TButton button, bool down)
     {
         if (down && _held.Add(button)) _pressed.Add(button);

@@ -19,6 +19,7 @@ public sealed class GamepadState
     public bool IsHeld(GamepadButton button) => _buttons.IsHeld(button);
     public bool WasPressed(GamepadButton button) => _buttons.WasPressed(button);
     public bool WasReleased(GamepadButton button) => _buttons.WasReleased(button);
+    public bool WasAnyButtonPressed => _buttons.Pressed.Count > 0;
 
     public void SetConnected(bool connected)
     {

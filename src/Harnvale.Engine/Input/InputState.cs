@@ -32,6 +32,12 @@ public sealed class InputState
     public bool WasPressed(Key key) => _keys.WasPressed(key);
     public bool WasReleased(Key key) => _keys.WasReleased(key);
 
+    /// <summary>The keys that went down this frame.</summary>
+    public IReadOnlyCollection<Key> KeysPressed => _keys.Pressed;
+
+    /// <summary>Whether any mouse button or gamepad button went down this frame.</summary>
+    public bool WasAnyButtonPressed => _mouseButtons.Pressed.Count > 0 || Gamepad.WasAnyButtonPressed;
+
     public bool IsHeld(MouseButton button) => _mouseButtons.IsHeld(button);
     public bool WasPressed(MouseButton button) => _mouseButtons.WasPressed(button);
     public bool WasReleased(MouseButton button) => _mouseButtons.WasReleased(button);

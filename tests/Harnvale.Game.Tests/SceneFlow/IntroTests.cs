@@ -1,4 +1,5 @@
 using Harnvale.Content;
+using Harnvale.Engine.Input;
 using Harnvale.Game.Tests.Support;
 using Harnvale.UI.Intro;
 
@@ -32,6 +33,59 @@ public sealed class IntroTests
         _run.RunUntilActive(GameScenes.Preloading);
         Assert.InRange(_run.Runtime.Time.Time - firstFrame, 8.0, 8.05);
         Assert.Equal([GameScenes.Preloading], _run.Runtime.Scenes.LoadedScenes.Select(s => s.Name));
+    }
+
+    private void Press(string what)
+    {
+        var input = _run.Runtime.Ui.Input;
+        switch (what)
+        {
+            case "left mouse button": input.SetMouseButton(MouseButton.Left, true); break;
+            case "gamepad A": input.Gamepad.SetButton(GamepadButton.A, true); break;
+            case "gamepad Start": input.Gamepad.SetButton(GamepadButton.Start, true); break;
+            default: input.SetKey(Enum.Parse<Key>(what), true); break;
+        }
+    }
+
+    private static string[] SceneLines(GameRun run) => run.Log.Lines.Where(l => l.StartsWith("scene:", StringComparison.Ordinal)).ToArray();
+
+    [Theory]
+    [InlineData("Space")]
+    [InlineData("Escape")]
+    [InlineData("Enter")]
+    [InlineData("W")]
+    [InlineData("left mouse button")]
+    [InlineData("gamepad A")]
+    [InlineData("gamepad Start")]
+    public void AnyKeyClickOrGamepadButtonSkipsTheIntroTheWayItsEndLeavesIt(string what)
+    {
+        StartIntro(IntroScene.EffectDelaySeconds);
+        _run.Host.RunSeconds(1f);
+        var pressedAt = _run.Runtime.Time.Time;
+        Press(what);
+        _run.Host.RunFrame();
+        _run.RunUntilActive(GameScenes.Preloading, maxFrames: 3);
+        Assert.InRange(_run.Runtime.Time.Time - pressedAt, 0.0, 0.05);
+        _run.RunUntilActive(nameof(Scenes.Menu));
+
+        var watched = new GameRun();
+        watched.Enter(Scenes.Intro);
+        watched.RunUntilActive(nameof(Scenes.Menu));
+        Assert.Equal(SceneLines(watched), SceneLines(_run));
+        // The intro's own timer is gone with it: nothing loads "Preloading" a second time.
+        _run.Host.RunSeconds(8f);
+        Assert.Single(SceneLines(_run), l => l.Contains(GameScenes.Preloading, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(Key.F12)]
+    [InlineData(Key.F11)]
+    public void TheScreenshotAndFullScreenKeysLeaveTheIntroPlaying(Key key)
+    {
+        StartIntro(IntroScene.EffectDelaySeconds);
+        _run.Runtime.Ui.Input.SetKey(key, true);
+        _run.Host.RunSeconds(7.9f);
+        Assert.Equal(nameof(Scenes.Intro), _run.ActiveScene!.Name);
     }
 
     [Fact]
