@@ -62,6 +62,19 @@ public static class DesktopApp
     private static void RunSession(HostOptions options, InputScript script, Log log)
     {
         var session = new GameSession(options, GameLauncher.Select(options.Demo), script, log);
+        using var signals = new StopSignals(session);
+        try
+        {
+            RunFrames(session, options);
+        }
+        finally
+        {
+            session.End();
+        }
+    }
+
+    private static void RunFrames(GameSession session, HostOptions options)
+    {
         if (options.Headless)
         {
             var frameSeconds = options.FixedDeltaSeconds ?? Engine.Hosting.HeadlessHost.DefaultFrameSeconds;

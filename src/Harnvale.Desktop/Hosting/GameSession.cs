@@ -20,6 +20,7 @@ public sealed class GameSession
     private Action? _platformInput;
     private Action? _toggleFullscreen;
     private bool _finalScreenshotTaken;
+    private volatile string? _stopSignal;
 
     public GameSession(HostOptions options, SceneSet scenes, InputScript script, Log log)
     {
@@ -48,7 +49,10 @@ public sealed class GameSession
     public Runtime Runtime { get; }
     public int FramesRun { get; private set; }
     public bool QuitRequested { get; private set; }
-    public bool IsOver => QuitRequested || FramesRun >= _frameLimit;
+    public bool IsOver => QuitRequested || _stopSignal is not null || FramesRun >= _frameLimit;
+
+    /// <summary>Whether <see cref="End"/> has ended the scenes.</summary>
+    public bool HasEnded { get; private set; }
 
     /// <summary>The window's picture saver; without one, screenshots are only logged.</summary>
     public void UseCapture(IFrameCapture capture) => _capture = capture;
@@ -65,6 +69,25 @@ public sealed class GameSession
         QuitRequested = true;
         TakeFinalScreenshotThisFrame();
     }
+
+    /// <summary>The system asked the program to end (SIGTERM and the like): the run ends after the current frame. Safe from any thread.</summary>
+    public void RequestStop(string signal) => _stopSignal = signal;
+
+    public bool StopRequested => _stopSignal is not null;
+
+    /// <summary>
+    /// Ends the scenes the way a scene change ends them, so that their last saves (the dragon's
+    /// place among them) are written before the program exits; whatever ended the run, once.
+    /// </summary>
+    public void End()
+    {
+        if (HasEnded) return;
+        HasEnded = true;
+        Runtime.Log.Write($"run: ending the scenes after {FramesRun} frames ({EndReason})");
+        Runtime.EndAllScenes();
+    }
+
+    private string EndReason => _stopSignal ?? (QuitRequested ? "quit" : FramesRun >= _frameLimit ? "frame limit" : "window closed");
 
     public void RunFrame(float seconds)
     {

@@ -91,6 +91,13 @@ public sealed class Runtime
         Lifecycle.RunPendingDestroys(Time.Time);
     }
 
+    /// <summary>Ends the run's scenes as a scene change ends them, so their destruction hooks (last saves among them) run; call once, after the last frame.</summary>
+    public void EndAllScenes()
+    {
+        _current = this;
+        Scenes.UnloadAll();
+    }
+
     /// <summary>The immediate-mode GUI hooks; a renderer calls this while it draws.</summary>
     public void RunGuiPass()
     {

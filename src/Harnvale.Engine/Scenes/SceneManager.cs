@@ -56,6 +56,20 @@ public sealed class SceneManager
         if (!scene.IsUnloaded && !_unloadRequests.Contains(scene)) _unloadRequests.Add(scene);
     }
 
+    /// <summary>
+    /// Ends every scene at once, the way a replacing load ends the scenes it replaces: loads under
+    /// way are dropped, every loaded scene is unloaded oldest first and the surviving objects'
+    /// scene last, so every destruction hook runs (a last save included). For the end of a run.
+    /// </summary>
+    public void UnloadAll()
+    {
+        _queue.Clear();
+        _unloadRequests.Clear();
+        foreach (var scene in _loaded.ToArray()) Unload(scene);
+        if (_persistent is not null) _persistent.Unload();
+        _persistent = null;
+    }
+
     public Scene? FindLoaded(string name) => _loaded.Find(s => s.Name == name);
 
     public void SetActiveScene(Scene scene)

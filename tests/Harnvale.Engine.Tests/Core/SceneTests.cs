@@ -45,6 +45,38 @@ public class SceneTests
     }
 
     [Fact]
+    public void Ending_all_scenes_destroys_the_loaded_and_the_surviving_objects_and_drops_loads_under_way()
+    {
+        var world = WorldWith(Stepped("Menu", 1), Stepped("Loader", 1), Stepped("World", 4));
+        var journal = new List<string>();
+        void Record(SceneObject obj, string label)
+        {
+            var recorder = obj.AddComponent<Recorder>();
+            recorder.Journal = journal;
+            recorder.Label = label;
+        }
+        Record(world.Runtime.FindObject("Menu0")!, "menu");
+        var survivor = world.Runtime.CreateObject("Ads");
+        Record(survivor, "ads");
+        world.Runtime.KeepAcrossLoads(survivor);
+        world.Runtime.Scenes.LoadScene("Loader", SceneLoadMode.Additive);
+        world.Host.RunFrame();
+        Record(world.Runtime.FindObject("Loader0")!, "loader");
+        world.Runtime.Scenes.LoadSceneInBackground("World");
+        world.Host.RunFrame();
+        journal.Clear();
+
+        world.Runtime.EndAllScenes();
+
+        Assert.Equal(["menu.disable", "menu.destroy", "loader.disable", "loader.destroy", "ads.disable", "ads.destroy"],
+            journal.Where(entry => !entry.EndsWith(".update")));
+        Assert.Empty(world.Runtime.Scenes.LoadedScenes);
+        Assert.Null(world.Runtime.Scenes.ActiveScene);
+        Assert.False(world.Runtime.Scenes.IsLoading);
+        Assert.Null(world.Runtime.FindObject("Ads"));
+    }
+
+    [Fact]
     public void An_additive_scene_runs_alongside_and_a_background_target_replaces_every_scene_when_allowed()
     {
         var world = WorldWith(Stepped("Menu", 1), Stepped("Loader", 1), Stepped("World", 4));
