@@ -2,6 +2,7 @@ using System.Numerics;
 using Harnvale.Engine.Core;
 using Harnvale.Engine.Physics;
 using Harnvale.Engine.Scenes;
+using Harnvale.Optimization;
 
 namespace Harnvale.Content.Worlds;
 
@@ -21,26 +22,30 @@ internal static class SceneryColliders
         {
             var holder = scene.CreateObject($"Colliders {chunk.Key % land.ChunksPerSide},{chunk.Key / land.ChunksPerSide}", root.Transform);
             holder.Layer = LayerMask.DefaultLayer;
+            // The holder stands amid its scenery, so the world's optimizer measures the chunk from there.
+            var middle = chunk.Aggregate(Vector3.Zero, (sum, spot) => sum + spot.Position) / chunk.Count();
+            holder.Transform.Position = middle;
             foreach (var spot in chunk)
-                if (spot.IsTree) AddTrunk(holder, spot);
-                else AddRock(holder, spot);
+                if (spot.IsTree) AddTrunk(holder, spot, middle);
+                else AddRock(holder, spot, middle);
+            holder.AddComponent<StaticOptimizable>();
         }
     }
 
-    private static void AddTrunk(SceneObject holder, in ScenerySpot spot)
+    private static void AddTrunk(SceneObject holder, in ScenerySpot spot, Vector3 middle)
     {
         var height = spot.Model.TrunkHeight * spot.Scale;
         var trunk = holder.AddComponent<CapsuleCollider>();
         trunk.Radius = spot.Model.TrunkRadius * spot.Scale;
         trunk.Height = height;
-        trunk.Center = spot.Position + Vector3.UnitY * (height * 0.5f);
+        trunk.Center = spot.Position - middle + Vector3.UnitY * (height * 0.5f);
     }
 
     /// <summary>A ball as high as the rock, so nothing stands on air above it; its long sides stick out a little past the ball.</summary>
-    private static void AddRock(SceneObject holder, in ScenerySpot spot)
+    private static void AddRock(SceneObject holder, in ScenerySpot spot, Vector3 middle)
     {
         var rock = holder.AddComponent<SphereCollider>();
         rock.Radius = spot.Model.TrunkHeight * spot.Scale;
-        rock.Center = spot.Position;
+        rock.Center = spot.Position - middle;
     }
 }

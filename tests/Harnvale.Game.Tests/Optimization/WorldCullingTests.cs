@@ -1,0 +1,31 @@
+using System.Numerics;
+using Harnvale.Engine.Physics;
+using Harnvale.Game.Tests.Support;
+using Harnvale.Optimization;
+
+namespace Harnvale.Game.Tests.Optimization;
+
+public sealed class WorldCullingTests
+{
+    [Theory]
+    [InlineData(Scenes.DragonWorld)]
+    [InlineData(Scenes.Dreamscene)]
+    public void EveryChunksSceneryCollidersAreOnNearTheCameraAndOffFarFromIt(Scenes world)
+    {
+        var pilot = new Pilot(world);
+        pilot.Seconds(2f);
+
+        var optimizer = GameOptimizer.instance!;
+        var camera = pilot.MainCamera.Transform.Position;
+        var chunks = pilot.Runtime.FindObject("Scenery Colliders")!.GetComponentsInChildren<StaticOptimizable>();
+        Assert.Equal(chunks.Count, optimizer.spawnedObjects.Count(o => o is StaticOptimizable));
+        foreach (var chunk in chunks)
+        {
+            var near = Vector3.Distance(chunk.Transform.Position, camera) < optimizer.maxDistance;
+            Assert.Equal(near, chunk.isActive);
+            Assert.All(chunk.SceneObject.GetComponents<Collider>(), collider => Assert.Equal(near, collider.Enabled));
+        }
+        Assert.Contains(chunks, chunk => chunk.isActive);
+        Assert.Contains(chunks, chunk => !chunk.isActive);
+    }
+}
