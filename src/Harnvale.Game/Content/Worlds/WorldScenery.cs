@@ -8,13 +8,14 @@ namespace Harnvale.Content.Worlds;
 
 /// <summary>
 /// Builds the scenery of an open world into a scene: ground in chunks with its collider, the lake,
-/// merged trees and rocks, the sky and the sun, and the "SpawnPoint" object. Portals are not built
-/// here: the layout marks their spots, and the scene places a <see cref="PortalVisual"/> with its logic there.
+/// merged trees and rocks, solid trunks and rocks, the world's edge, the sky and the sun, and the
+/// "SpawnPoint" object. Portals are not built here: the layout marks their spots, and the scene places a <see cref="PortalVisual"/> with its logic there.
 /// </summary>
 public static class WorldScenery
 {
     public const string GroundTag = "Ground";
     public const string SpawnPointName = "SpawnPoint";
+    public const string EdgeName = "World Edge";
 
     /// <summary>
     /// Builds the world in steps, yielding the share done (0 to 1) after each, for a background load.
@@ -47,12 +48,23 @@ public static class WorldScenery
             yield return 0.6f + 0.35f * (row + 1) / rows;
 
         SceneryColliders.Build(scene, spots, land);
+        AddEdge(scene, terrain);
         LakeBuilder.Build(scene, layout.Lake, style.Water);
         WorldAtmosphere.Build(scene, style.Sky);
         var spawn = scene.CreateObject(SpawnPointName);
         spawn.Transform.SetPositionAndRotation(layout.SpawnPoint, layout.SpawnRotation);
         layout.IsBuilt = true;
         yield return 1f;
+    }
+
+    /// <summary>The turning back starts on the inner slopes of the rim; the ceiling lies a little above the highest peak.</summary>
+    private static void AddEdge(Scene scene, WorldTerrain terrain)
+    {
+        var half = terrain.Land.Size * 0.5f;
+        var edge = scene.CreateObject(EdgeName).AddComponent<WorldEdge>();
+        edge.SoftLimit = half * 0.78f;
+        edge.HardLimit = half * 0.9f;
+        edge.Ceiling = terrain.Field.MaxHeight + 40f;
     }
 
     private static TerrainCollider AddGround(Scene scene, WorldTerrain terrain)
