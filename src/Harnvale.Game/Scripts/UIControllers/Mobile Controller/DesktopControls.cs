@@ -122,14 +122,14 @@ public sealed class DesktopControls : Component
         if (sprintButton.Exists() && sprintButton!.IsActiveAndEnabled) sprintButton.click(!sprintButton.Pressed);
     }
 
+    /// <summary>A control that went away while its key stayed down (fire while mana was low) is pressed again as soon as it is back.</summary>
     private void Hold(PressNotifications? control, bool held)
     {
         if (control is null) return;
         var wasHeld = _holding.GetValueOrDefault(control);
-        if (held == wasHeld) return;
-        _holding[control] = held;
-        if (held) control.Press();
-        else control.Release();
+        if (held != wasHeld) _holding[control] = held;
+        if (held && !control.IsPressed) control.Press();
+        else if (!held && wasHeld) control.Release();
     }
 
     private static bool IsShown(ClickableButton? button) =>
