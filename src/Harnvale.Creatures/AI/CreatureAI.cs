@@ -9,7 +9,8 @@ namespace Harnvale.Creatures.AI;
 /// Drives a creature controller's inputs towards <see cref="Target"/>: walking to a ground point
 /// (landing first when it flies), flying to an air point, and following the target while it
 /// moves. At a waypoint it waits for a time drawn from the waypoint's range, then goes on to one of
-/// the waypoint's next points, chosen at random.
+/// the waypoint's next points, chosen at random. A waypoint it gets no nearer to for
+/// <see cref="GiveUpSeconds"/> (up a slope too steep, into a rock) is left for one of its next points.
 /// </summary>
 public sealed class CreatureAI : Component
 {
@@ -20,8 +21,13 @@ public sealed class CreatureAI : Component
     // How many turning radii out a creature starts to slow down.
     private const float TurnMargin = 3f;
 
+    // Getting this much nearer to a waypoint counts as progress towards it.
+    private const float ProgressStep = 0.5f;
+
     private Transform? _target;
     private double _waitEndsAt;
+    private float _nearest;
+    private double _giveUpAt;
 
     /// <summary>The controller it drives: on this object or an ancestor, found on awakening when not set.</summary>
     public CreatureController? Controller { get; set; }
@@ -35,6 +41,7 @@ public sealed class CreatureAI : Component
             _target = value;
             HasArrived = false;
             IsWaiting = false;
+            _nearest = float.PositiveInfinity;
             if (value.Exists() && value!.SceneObject.GetComponent<Waypoint>() is { } waypoint) PointKind = waypoint.PointKind;
         }
     }
@@ -49,6 +56,9 @@ public sealed class CreatureAI : Component
 
     /// <summary>Height difference that asks for full climb or dive when flying to an air point.</summary>
     public float VerticalResponse { get; set; } = 3f;
+
+    /// <summary>Seconds without progress towards a waypoint after which it is given up; 0 never gives up.</summary>
+    public float GiveUpSeconds { get; set; } = 4f;
 
     public bool HasArrived { get; private set; }
 
@@ -103,12 +113,31 @@ public sealed class CreatureAI : Component
             return;
         }
         HasArrived = false;
+        if (IsStuck(distance))
+        {
+            _nearest = float.PositiveInfinity;
+            GoOn();
+            return;
+        }
         var strength = Math.Clamp(distance / SlowingDistanceFor(controller), controller.IsFlying ? 0f : MinimumStrength, 1f);
         var direction = flatDistance > 1e-3f ? flat / flatDistance : Vector3.Zero;
         controller.Brake = false;
         controller.MovementInput = controller.InputFromWorldDirection(direction * strength);
         controller.VerticalInput = air ? Math.Clamp(toTarget.Y / MathF.Max(VerticalResponse, 1e-3f), -1f, 1f) : GroundVertical(controller);
         if (air && !controller.IsFlying) controller.TakeOff();
+    }
+
+    /// <summary>Only a waypoint is given up: anything else may be moving and is followed for as long as it is the target.</summary>
+    private bool IsStuck(float distance)
+    {
+        var now = Runtime.Time.Time;
+        if (distance < _nearest - ProgressStep || float.IsPositiveInfinity(_nearest))
+        {
+            _nearest = distance;
+            _giveUpAt = now + GiveUpSeconds;
+            return false;
+        }
+        return GiveUpSeconds > 0f && now >= _giveUpAt && CurrentWaypoint is not null;
     }
 
     /// <summary>

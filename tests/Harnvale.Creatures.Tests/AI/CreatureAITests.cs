@@ -162,6 +162,27 @@ public class CreatureAITests
     }
 
     [Fact]
+    public void A_waypoint_behind_a_wall_is_given_up_for_its_next_point_after_a_while_without_progress()
+    {
+        var world = new CreatureWorld();
+        world.AddWall(40f);
+        var ai = AiCreature(world, world.OnGround(64f, 30f));
+        var behind = AddWaypoint(world, "Behind the wall", world.OnGround(64f, 50f));
+        var open = AddWaypoint(world, "In the open", world.OnGround(50f, 20f));
+        Link(behind, open);
+        var arrivals = 0;
+        ai.OnArrived.AddListener(() => arrivals++);
+
+        ai.Target = behind.Transform;
+        world.RunSeconds(ai.GiveUpSeconds - 0.5f);
+        Assert.Same(behind.Transform, ai.Target);
+
+        world.RunUntil(() => ai.Target == open.Transform, 2f, "giving up the waypoint behind the wall");
+        Assert.Equal(0, arrivals);
+        world.RunUntil(() => ai.HasArrived, 8f, "arrival at the open waypoint");
+    }
+
+    [Fact]
     public void Flies_to_an_air_waypoint_then_lands_and_walks_to_the_ground_waypoint_after_it()
     {
         var world = new CreatureWorld();

@@ -20,6 +20,9 @@ public class AIAreaController : Component
     // it was generated and stays a ground point.
     private const int MaxRises = 200;
 
+    // Draws of a waypoint that keeps landing on ground too steep to walk; the last one stays.
+    private const int MaxDraws = 12;
+
     private static readonly RunScoped<AIAreaController> controller = new(() => null);
 
     public float spawnDestroyRadius = 250f;
@@ -31,6 +34,9 @@ public class AIAreaController : Component
     public SceneObject? wayPointPrefab;
     public int groundLayer;
     public int againSpawnDelay = 2;
+
+    /// <summary>Degrees: a ground waypoint on a steeper slope is drawn again, as a guard could never walk up to it.</summary>
+    public float maxGroundSlope = 40f;
     public List<AIArea> areas = new();
 
     public static AIAreaController? Controller => controller.Value.Exists() ? controller.Value : null;
@@ -58,12 +64,20 @@ public class AIAreaController : Component
         for (var i = 0; i < waypoints.Length; i++)
         {
             var copy = Runtime.Instantiate(wayPointPrefab!, parent: basePoint);
-            var x = Runtime.Random.Range(-radius, radius);
-            var y = Runtime.Random.Range(0f, maxHeight);
-            var z = Runtime.Random.Range(-radius, radius);
-            copy.Transform.LocalPosition = new Vector3(x, y, z);
             var waypoint = copy.GetComponent<Waypoint>()!;
-            if (!isGroundPoint(waypoint)) waypoint.PointKind = PointKind.Air;
+            for (var draw = 1; ; draw++)
+            {
+                var x = Runtime.Random.Range(-radius, radius);
+                var y = Runtime.Random.Range(0f, maxHeight);
+                var z = Runtime.Random.Range(-radius, radius);
+                copy.Transform.LocalPosition = new Vector3(x, y, z);
+                if (!isGroundPoint(waypoint))
+                {
+                    waypoint.PointKind = PointKind.Air;
+                    break;
+                }
+                if (isWalkable(copy.Transform) || draw == MaxDraws) break;
+            }
             waypoints[i] = waypoint;
         }
         return waypoints;
@@ -82,6 +96,14 @@ public class AIAreaController : Component
         }
         point.Position = generated;
         return true;
+    }
+
+    private bool isWalkable(Transform point)
+    {
+        var up = point.Up;
+        if (!Runtime.Physics.Raycast(point.Position + up, -up, out var hit, 2f, groundLayer)) return true;
+        var cosine = Vector3.Dot(Vector3.Normalize(hit.Normal), up);
+        return cosine >= MathF.Cos(maxGroundSlope * (MathF.PI / 180f));
     }
 
     private bool SettleAbove(Transform point, Vector3 up, float distance)
