@@ -22,7 +22,7 @@ public sealed class CreatureAI : Component
     private const float TurnMargin = 3f;
 
     // Getting this much nearer to a waypoint counts as progress towards it.
-    private const float ProgressStep = 0.5f;
+    private const float ProgressStep = 2f;
 
     private Transform? _target;
     private double _waitEndsAt;

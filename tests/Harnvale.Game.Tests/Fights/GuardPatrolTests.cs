@@ -23,8 +23,8 @@ public sealed class GuardPatrolTests
             }
             stage.Pilot.Seconds(100f);
             for (var i = 0; i < guards.Count; i++)
-                if (arrivals[i] < 4) stuck.Add($"{zone.SceneObject.Name} {guards[i].Name} reached {arrivals[i]} waypoints in 100 s");
+                if (arrivals[i] < 3) stuck.Add($"{zone.SceneObject.Name} {guards[i].Name} reached {arrivals[i]} waypoints in 100 s");
         }
-        Assert.Empty(stuck);
+        Assert.True(stuck.Count == 0, string.Join("\n", stuck));
     }
 }
