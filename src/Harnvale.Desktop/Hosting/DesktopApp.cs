@@ -1,3 +1,4 @@
+using Harnvale.Desktop.Diagnostics;
 using Harnvale.Desktop.Options;
 using Harnvale.Desktop.Scripting;
 using Harnvale.Engine.Diagnostics;
@@ -18,6 +19,7 @@ public static class DesktopApp
     {
         HostOptions options;
         InputScript script;
+        PerfCsv? perfCsv = null;
         var log = new Log();
         try
         {
@@ -36,6 +38,7 @@ public static class DesktopApp
             }
             log.ShowDebug = options.Verbose;
             if (options.LogFilePath is { } logFile) OpenLogFile(log, logFile);
+            if (options.PerfCsvPath is { } csvPath) perfCsv = PerfCsv.Open(csvPath);
         }
         catch (UsageException error)
         {
@@ -45,7 +48,7 @@ public static class DesktopApp
 
         try
         {
-            RunSession(options, script, log);
+            RunSession(options, script, log, perfCsv);
             return ExitOk;
         }
         catch (Exception error)
@@ -55,13 +58,15 @@ public static class DesktopApp
         }
         finally
         {
+            perfCsv?.Dispose();
             log.CloseFile();
         }
     }
 
-    private static void RunSession(HostOptions options, InputScript script, Log log)
+    private static void RunSession(HostOptions options, InputScript script, Log log, PerfCsv? perfCsv)
     {
         var session = new GameSession(options, GameLauncher.Select(options.Demo), script, log);
+        if (perfCsv is not null) session.UsePerfCsv(perfCsv);
         using var signals = new StopSignals(session);
         try
         {

@@ -1,4 +1,6 @@
+using Harnvale.Desktop.Diagnostics;
 using Harnvale.Desktop.Options;
+using Harnvale.Desktop.Rendering;
 using Harnvale.Desktop.Scripting;
 using Harnvale.Engine.Core;
 using Harnvale.Engine.Diagnostics;
@@ -21,6 +23,8 @@ public sealed class GameSession
     private Action? _toggleFullscreen;
     private bool _finalScreenshotTaken;
     private volatile string? _stopSignal;
+    private Func<FrameStatistics> _drawn = static () => default;
+    private PerfCsv? _perfCsv;
 
     public GameSession(HostOptions options, SceneSet scenes, InputScript script, Log log)
     {
@@ -41,6 +45,7 @@ public sealed class GameSession
         _script = new ScriptPlayer(script);
         _script.ScreenshotRequested += path => _capture.CaptureThisFrame(path);
         _script.QuitRequested += Quit;
+        Overlay = new FrameStatsOverlay(Performance);
         Runtime.InputPhase += FeedInput;
         scenes.Prepare?.Invoke(Runtime);
         if (scenes.Scenes.Count > 0) Runtime.Scenes.LoadScene(0);
@@ -48,6 +53,11 @@ public sealed class GameSession
 
     public Runtime Runtime { get; }
     public int FramesRun { get; private set; }
+
+    /// <summary>The last frame's figures, for the F3 overlay and <c>--perf-csv</c>.</summary>
+    public FramePerformance Performance { get; } = new();
+
+    public FrameStatsOverlay Overlay { get; private set; } = null!;
     public bool QuitRequested { get; private set; }
     public bool IsOver => QuitRequested || _stopSignal is not null || FramesRun >= _frameLimit;
 
@@ -59,6 +69,12 @@ public sealed class GameSession
 
     /// <summary>Fills the input state from the devices, after it is cleared and before the script plays.</summary>
     public void UsePlatformInput(Action feed) => _platformInput = feed;
+
+    /// <summary>What the renderer drew in the frame just run; a headless run draws nothing.</summary>
+    public void UseDrawnStatistics(Func<FrameStatistics> drawn) => _drawn = drawn;
+
+    /// <summary>Writes every frame's figures to <paramref name="csv"/> from now on; the session closes it when it ends.</summary>
+    public void UsePerfCsv(PerfCsv csv) => _perfCsv = csv;
 
     /// <summary>What F11 does; a headless run has no full screen.</summary>
     public void UseFullscreenToggle(Action toggle) => _toggleFullscreen = toggle;
@@ -85,6 +101,7 @@ public sealed class GameSession
         HasEnded = true;
         Runtime.Log.Write($"run: ending the scenes after {FramesRun} frames ({EndReason})");
         Runtime.EndAllScenes();
+        _perfCsv?.Dispose();
     }
 
     private string EndReason => _stopSignal ?? (QuitRequested ? "quit" : FramesRun >= _frameLimit ? "frame limit" : "window closed");
@@ -92,7 +109,10 @@ public sealed class GameSession
     public void RunFrame(float seconds)
     {
         if (FramesRun + 1 == _frameLimit) TakeFinalScreenshotThisFrame();
+        Performance.BeginFrame();
         Runtime.RunFrame(seconds);
+        Performance.EndFrame(Runtime.Costs, _drawn());
+        _perfCsv?.Write(Performance);
         FramesRun++;
     }
 
@@ -121,11 +141,12 @@ public sealed class GameSession
         RunHostKeys();
     }
 
-    /// <summary>F12 and F11 belong to the program, pressed on the keyboard or by a script alike.</summary>
+    /// <summary>F12, F11 and F3 belong to the program, pressed on the keyboard or by a script alike.</summary>
     private void RunHostKeys()
     {
         var input = Runtime.Ui.Input;
         if (input.WasPressed(Key.F12)) _capture.CaptureThisFrame(UserFolders.NewScreenshotPath(DateTimeOffset.Now));
         if (input.WasPressed(Key.F11)) _toggleFullscreen?.Invoke();
+        if (input.WasPressed(Key.F3)) Overlay.Toggle();
     }
 }

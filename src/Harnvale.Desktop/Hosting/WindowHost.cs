@@ -23,6 +23,8 @@ public sealed class WindowHost : IDisposable
         Renderer = new FrameRenderer(runtime, FontLibrary.DefaultPath);
         runtime.Renderer = Renderer;
         session.UseCapture(Renderer);
+        session.UseDrawnStatistics(() => Renderer.Statistics);
+        Renderer.Overlay = session.Overlay;
         session.UsePlatformInput(new DeviceInput(runtime).Feed);
         session.UseFullscreenToggle(DesktopWindow.ToggleFullscreen);
         _audio = AudioOutput.TryOpen(runtime.Audio, runtime.Log);

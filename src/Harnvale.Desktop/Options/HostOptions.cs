@@ -30,6 +30,9 @@ public sealed record HostOptions
     public string? ScreenshotPath { get; init; }
 
     public string? InputScriptPath { get; init; }
+
+    /// <summary>Where one row of figures a frame goes (frame time, parts, triangles, bytes allocated).</summary>
+    public string? PerfCsvPath { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public bool Fullscreen { get; init; }

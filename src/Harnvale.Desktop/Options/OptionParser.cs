@@ -21,6 +21,7 @@ public static class OptionParser
           --seed N            seed the game's random numbers, to repeat a run ({1} to {2})
           --screenshot PATH   save the last frame as PNG before exiting
           --input FILE        play the scripted input in FILE (below)
+          --perf-csv FILE     write one row of frame figures a frame to FILE (F3 shows them on screen)
           --width W           window width in pixels (default 1280)
           --height H          window height in pixels (default 720)
           --fullscreen        start in full screen (F11 toggles it)
@@ -66,6 +67,7 @@ public static class OptionParser
                 "--seed" => options with { Seed = AnyInt(name, Value()) },
                 "--screenshot" => options with { ScreenshotPath = PathValue(name, Value()) },
                 "--input" => options with { InputScriptPath = PathValue(name, Value()) },
+                "--perf-csv" => options with { PerfCsvPath = PathValue(name, Value()) },
                 "--width" => options with { Width = Size(name, Value()) },
                 "--height" => options with { Height = Size(name, Value()) },
                 "--demo" => options with { Demo = DemoName(Value(), demoNames) },

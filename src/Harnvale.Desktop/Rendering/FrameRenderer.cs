@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harnvale.Desktop.Diagnostics;
 using Harnvale.Desktop.Hosting;
 using Harnvale.Desktop.Ui;
 using Harnvale.Engine.Core;
@@ -47,6 +48,9 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
     /// <summary>What the last camera drew in the last frame.</summary>
     public FrameStatistics Statistics => _scene.Statistics;
 
+    /// <summary>The frame statistics that F3 shows over everything else, when a session gives them.</summary>
+    public FrameStatsOverlay? Overlay { get; set; }
+
     public void CaptureThisFrame(string path) => _capturePaths.Add(path);
 
     public void Render(Runtime runtime)
@@ -59,6 +63,7 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
         _canvases.DrawCanvases(runtime.Ui, runtime.Time.UnscaledTime);
         runtime.RunGuiPass();
         _canvases.DrawGuiLabels(runtime.Ui.GuiLabels);
+        DrawOverlay(width, height);
         SaveCaptures();
         Raylib.EndDrawing();
         _meshes.EndFrame();
@@ -117,6 +122,18 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
         // Render textures are stored bottom row first, so the source rectangle runs upwards.
         var source = new Rectangle(0, 0, targetWidth, -targetHeight);
         Raylib.DrawTexturePro(_scaledTarget.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    /// <summary>At the bottom centre, the one stretch of the world's screen that no control uses.</summary>
+    private void DrawOverlay(int width, int height)
+    {
+        if (Overlay is not { Visible: true } overlay) return;
+        overlay.Refresh();
+        var pixelSize = MathF.Max(12f, height / 40f);
+        var box = new Engine.UI.Rect(width * 0.29f, height - pixelSize * 6.2f, width * 0.42f, pixelSize * 5.4f);
+        Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, box.Width, box.Height), 0.18f, 8, new Raylib_cs.Color(8, 12, 24, 190));
+        var inner = box with { X = box.X + pixelSize * 0.6f, Y = box.Y + pixelSize * 0.4f, Width = box.Width - pixelSize * 1.2f };
+        _text.DrawPlain(overlay.Text, Engine.Rendering.Color.White, inner, pixelSize, Engine.UI.TextAlignment.UpperLeft);
     }
 
     private void EnsureScaledTarget(int width, int height)

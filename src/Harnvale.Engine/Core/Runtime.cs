@@ -65,6 +65,9 @@ public sealed class Runtime
     /// <summary>Draws the frame and runs the GUI pass; without one the GUI pass runs alone.</summary>
     public IFrameRenderer? Renderer { get; set; }
 
+    /// <summary>The wall-clock cost of the last frame and its parts.</summary>
+    public FrameCosts Costs { get; } = new();
+
     /// <summary>Runs before anything else in a frame; the host feeds input here.</summary>
     public event Action? InputPhase;
 
@@ -74,10 +77,13 @@ public sealed class Runtime
     public void RunFrame(float unscaledSeconds)
     {
         _current = this;
+        Costs.BeginFrame();
         InputPhase?.Invoke();
         Ui.DispatchPointerEvents();
         Time.Advance(unscaledSeconds);
+        var physicsStarted = Costs.Now();
         RunPhysicsSteps();
+        Costs.AddPhysics(physicsStarted);
         Lifecycle.RunStarts();
         Lifecycle.RunHooks(HookKind.Update);
         Routines.RunFrameWaits();
@@ -85,10 +91,13 @@ public sealed class Runtime
         Lifecycle.RunHooks(HookKind.LateUpdate);
         Scenes.Process();
         Audio.Update(Time);
+        var renderStarted = Costs.Now();
         if (Renderer is not null) Renderer.Render(this);
         else RunGuiPass();
+        Costs.AddRender(renderStarted);
         Routines.RunEndOfFrame();
         Lifecycle.RunPendingDestroys(Time.Time);
+        Costs.EndFrame();
     }
 
     /// <summary>Ends the run's scenes as a scene change ends them, so their destruction hooks (last saves among them) run; call once, after the last frame.</summary>
