@@ -99,7 +99,10 @@ public sealed class Fireball : Component
         HitCollider = collider;
         var stats = collider.GetComponentInParent<StatSet>();
         if (stats is not null && !(Owner.Exists() && Hierarchy.IsWithin(stats.Transform, Owner!.Transform)))
+        {
             stats.ModifyByAmount(HealthStat, -Damage);
+            HitReport.Tell(Owner, stats);
+        }
         foreach (var renderer in SceneObject.GetComponentsInChildren<Renderer>()) renderer.Visible = false;
         Trail?.Stop();
         Explosion?.Emit(ExplosionParticles);

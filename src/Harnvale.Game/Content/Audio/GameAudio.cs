@@ -5,7 +5,7 @@ namespace Harnvale.Content.Audio;
 
 /// <summary>
 /// The game's sounds as content: the mixer under "AudioMixer", every sound-effect clip under
-/// "Audio/" and its field name, and the menu theme. A clip is synthesised on its first load and,
+/// "Audio/" and its field name, the menu theme, and each world's theme and ambience. A clip is synthesised on its first load and,
 /// never changing, serves every later run of the process; each run gets a mixer of its own.
 /// </summary>
 public static class GameAudio
@@ -13,6 +13,12 @@ public static class GameAudio
     public const string MenuThemePath = "Audio/MenuTheme";
 
     private static readonly Lazy<AudioClip> Theme = new(MenuTheme.Create);
+
+    private static readonly (string World, Lazy<AudioClip> Theme, Lazy<AudioClip> Ambience)[] Worlds =
+    [
+        (nameof(Scenes.DragonWorld), new(WorldThemes.DragonWorld), new(WorldAmbience.DragonWorld)),
+        (nameof(Scenes.Dreamscene), new(WorldThemes.Dreamscene), new(WorldAmbience.Dreamscene)),
+    ];
 
     private static readonly (string Name, Lazy<AudioClip> Clip)[] EffectClips =
     [
@@ -32,6 +38,10 @@ public static class GameAudio
 
     public static string EffectPath(string clipName) => "Audio/" + clipName;
 
+    public static string WorldThemePath(string world) => $"Audio/Worlds/{world}/Theme";
+
+    public static string WorldAmbiencePath(string world) => $"Audio/Worlds/{world}/Ambience";
+
     /// <summary>Registers what is not registered yet, so a second call keeps the mixer every source already feeds.</summary>
     public static void Register(ContentLibrary content)
     {
@@ -39,5 +49,10 @@ public static class GameAudio
         if (!content.Has(MenuThemePath)) content.Register(MenuThemePath, () => Theme.Value);
         foreach (var (name, clip) in EffectClips)
             if (!content.Has(EffectPath(name))) content.Register(EffectPath(name), () => clip.Value);
+        foreach (var (world, theme, ambience) in Worlds)
+        {
+            if (!content.Has(WorldThemePath(world))) content.Register(WorldThemePath(world), () => theme.Value);
+            if (!content.Has(WorldAmbiencePath(world))) content.Register(WorldAmbiencePath(world), () => ambience.Value);
+        }
     }
 }

@@ -6,11 +6,15 @@ namespace Harnvale.Content.Audio;
 
 /// <summary>
 /// What a scene that plays sounds carries: the <see cref="SoundEffects"/> object with its clips on
-/// a source feeding the mixer's sound group, and, when given, a looping music source on the music group.
+/// a source feeding the mixer's sound group, heard through a pause; when given, a looping music
+/// source on the music group and a looping ambience on the sound group.
 /// </summary>
 public static class SceneSounds
 {
-    public static SoundEffects Add(Scene scene, string? musicPath = null)
+    public const string MusicObjectName = "Music";
+    public const string AmbienceObjectName = "Ambience";
+
+    public static SoundEffects Add(Scene scene, string? musicPath = null, string? ambiencePath = null)
     {
         var content = scene.Runtime.Content;
         GameAudio.Register(content);
@@ -20,16 +24,28 @@ public static class SceneSounds
         var effectsSource = effectsObject.AddComponent<AudioSource>();
         effectsSource.PlayOnAwake = false;
         effectsSource.OutputGroup = mixer?.FindGroup(GameMixer.SoundGroup);
+        // Clicks of the pause page must sound while the world's own sounds are held.
+        effectsSource.IgnoreListenerPause = true;
         var effects = effectsObject.AddComponent<SoundEffects>();
         FillClips(effects, content);
 
         if (musicPath is not null && content.Load<AudioClip>(musicPath) is { } music) AddMusic(scene, music, mixer);
+        if (ambiencePath is not null && content.Load<AudioClip>(ambiencePath) is { } ambience) AddAmbience(scene, ambience, mixer);
         return effects;
+    }
+
+    private static void AddAmbience(Scene scene, AudioClip ambience, AudioMixer? mixer)
+    {
+        var source = scene.CreateObject(AmbienceObjectName).AddComponent<AudioSource>();
+        source.Clip = ambience;
+        source.Loop = true;
+        source.PlayOnAwake = true;
+        source.OutputGroup = mixer?.FindGroup(GameMixer.SoundGroup);
     }
 
     private static void AddMusic(Scene scene, AudioClip music, AudioMixer? mixer)
     {
-        var musicObject = scene.CreateObject("Music");
+        var musicObject = scene.CreateObject(MusicObjectName);
         var source = musicObject.AddComponent<AudioSource>();
         source.Clip = music;
         source.Loop = true;

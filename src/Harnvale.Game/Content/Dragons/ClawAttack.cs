@@ -35,7 +35,11 @@ public sealed class ClawAttack : CreatureAttack
         var owner = attacker.SceneObject.Root.Transform;
         var centre = StrikePoint.Exists() ? StrikePoint!.Position : attacker.Transform.Position + Vector3.UnitY + attacker.Heading * Radius;
         Swipe?.Emit(SwipeParticles);
-        foreach (var target in TargetsAround(centre, owner)) target.ModifyByAmount(HealthStat, -Damage);
+        foreach (var target in TargetsAround(centre, owner))
+        {
+            target.ModifyByAmount(HealthStat, -Damage);
+            HitReport.Tell(owner.SceneObject, target);
+        }
     }
 
     /// <summary>The stat sets of everything inside the ball, each once, leaving out the owner's own.</summary>

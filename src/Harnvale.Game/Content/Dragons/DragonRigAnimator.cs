@@ -1,5 +1,6 @@
 using System.Numerics;
 using Harnvale.Creatures.Controller;
+using Harnvale.Creatures.Sounds;
 using Harnvale.Engine.Core;
 using Harnvale.Engine.Rendering;
 
@@ -12,7 +13,7 @@ namespace Harnvale.Content.Dragons;
 /// each other, so a change of state never snaps the rig. It sits on the model and takes the flags
 /// from the creature above it; a model without one, as on the menu's stand, rests and breathes.
 /// </summary>
-public sealed class DragonRigAnimator : Component
+public sealed class DragonRigAnimator : Component, ICreatureRhythm
 {
     private const float Tau = MathF.PI * 2f;
 
@@ -68,6 +69,9 @@ public sealed class DragonRigAnimator : Component
     /// <summary>How much of each pose the rig shows now, from 0 to 1.</summary>
     public float FlightWeight => _fly;
     public float DeathWeight => _dead;
+
+    public float WingBeatPhase => _beat;
+    public float GaitPhase => _gait;
 
     protected override void OnAwake()
     {

@@ -49,11 +49,12 @@ public static class DragonTemplates
 
     /// <summary>
     /// The template wears its first paint until the game paints the copy; its stats come from the
-    /// catalogue; its aim assist picks its targets; its death brings up the lose page.
+    /// catalogue; its aim assist picks its targets; its death brings up the lose page; it is heard from the middle of the view.
     /// </summary>
     private static SceneObject BuildTemplate(ContentLibrary content, DragonLook look)
     {
         var dragon = DragonTemplate.Build(look, FirstPaint(content, look), CatalogueEntry(content, look));
+        DragonSounds.Add(dragon, look, content, heardFromCentre: true);
         DragonAimAssist.Add(dragon, WorldEvents.Load(content, WorldEvents.AimTarget));
         return DragonDeath.Wire<PlayerDeadStateController>(dragon, WorldEvents.Load(content, WorldEvents.PlayerDeath));
     }

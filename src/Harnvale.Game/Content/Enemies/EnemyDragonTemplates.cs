@@ -12,7 +12,7 @@ namespace Harnvale.Content.Enemies;
 /// Registers an enemy dragon template under "EnemyDragons/" + each dragon's name, built from the
 /// same models as the player's dragons but without the player's tag or position saver, guarding
 /// the area its spawner hands it and firing its second attack at the player there. Hit in
-/// flight it falls before it dies; its death announces the kill on the enemy-kill event and pays
+/// flight it falls before it dies; it roars as it engages and is heard from where it is; its death announces the kill on the enemy-kill event and pays
 /// <see cref="KillReward"/>, and its removal frees its spawner's place. Its chest is a target of the
 /// player's aim assist for as long as it lives.
 /// </summary>
@@ -37,6 +37,8 @@ public static class EnemyDragonTemplates
     private static SceneObject BuildTemplate(ContentLibrary content, DragonLook look)
     {
         var dragon = DragonTemplate.BuildCreature(look, DragonTemplates.FirstPaint(content, look), DragonTemplates.CatalogueEntry(content, look));
+        DragonSounds.Add(dragon, look, content, heardFromCentre: false);
+        dragon.AddComponent<EngageRoar>();
         DragonDeath.Wire<EnamyDeadStateController>(dragon, WorldEvents.Load(content, WorldEvents.EnemyKill));
         dragon.GetComponent<EnamyDeadStateController>()!.killReward = KillReward;
         AddGuard(dragon);

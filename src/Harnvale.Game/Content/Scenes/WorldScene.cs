@@ -2,6 +2,7 @@ using System.Numerics;
 using Harnvale.Content.Audio;
 using Harnvale.Content.Worlds;
 using Harnvale.Creatures.Cameras;
+using Harnvale.Engine.Audio;
 using Harnvale.Engine.Core;
 using Harnvale.Engine.Physics;
 using Harnvale.Engine.Rendering;
@@ -11,7 +12,8 @@ namespace Harnvale.Content;
 
 /// <summary>
 /// A world scene: the scenery of its style and the logic parts every world carries: the follow
-/// camera rig with the main camera, the scene's sound effects, the <see cref="DragonSpawner"/> on the spawn point, the
+/// camera rig with the main camera (which is also the scene's ears), the scene's sound effects,
+/// music and ambience, the <see cref="DragonSpawner"/> on the spawn point, the
 /// <see cref="InGameDataManager"/>, and the portals to the other world.
 /// </summary>
 public static class WorldScene
@@ -28,6 +30,7 @@ public static class WorldScene
         var camera = scene.CreateObject("Main Camera", pivot.Transform);
         camera.Tag = Camera.MainCameraTag;
         camera.AddComponent<Camera>();
+        camera.AddComponent<AudioListener>();
         return freeLook;
     }
 
@@ -42,13 +45,21 @@ public static class WorldScene
         var layout = new WorldLayout();
         foreach (var progress in WorldScenery.Build(scene, style, layout)) yield return progress * 0.95f;
         AddCameraRig(scene);
-        SceneSounds.Add(scene);
+        AddSounds(scene, style);
         AddDragonSpawner(scene, FindSpawnPoint(scene));
         Enemies.EnemyAreas.Add(scene, layout);
         AddOptimizer(scene);
         foreach (var spot in layout.Portals) AddPortal(scene, spot, style.PortalGlow);
         WorldUi.WorldCanvas.Add(scene);
         yield return 1f;
+    }
+
+    /// <summary>The sound effects, the world's theme and ambience, and the hold on world sounds while the game is paused.</summary>
+    private static void AddSounds(Scene scene, WorldStyle style)
+    {
+        var effects = SceneSounds.Add(scene, GameAudio.WorldThemePath(style.Name), GameAudio.WorldAmbiencePath(style.Name));
+        var pause = effects.SceneObject.AddComponent<WorldSoundPause>();
+        pause.music = scene.RootObjects.FirstOrDefault(o => o.Name == SceneSounds.MusicObjectName)?.GetComponent<AudioSource>();
     }
 
     /// <summary>The spawner that uses <paramref name="spawnPoint"/>, and the world state.</summary>
