@@ -5,9 +5,9 @@ using Harnvale.Engine.Diagnostics;
 namespace Harnvale.Desktop.Diagnostics;
 
 /// <summary>
-/// The figures of the last frame: its real length from the start of the one before, the frames
-/// of the last real second, what the engine says its parts cost, what the renderer drew and the
-/// bytes the main thread allocated in it.
+/// The figures of the last frame: its real length (drawing and the wait for the screen included),
+/// the frames begun in the last real second, what the engine says its parts cost, what the
+/// renderer drew and the bytes the main thread allocated in it.
 /// </summary>
 public sealed class FramePerformance
 {
@@ -33,18 +33,16 @@ public sealed class FramePerformance
     public void BeginFrame()
     {
         var now = Stopwatch.GetTimestamp();
-        if (_frameStarted != 0) FrameMilliseconds = (now - _frameStarted) * 1000.0 / Stopwatch.Frequency;
         _frameStarted = now;
         Remember(now);
         _bytesBefore = GC.GetAllocatedBytesForCurrentThread();
     }
 
-    /// <summary>The first frame has no frame before it, so its length is its own cost.</summary>
     public void EndFrame(FrameCosts costs, FrameStatistics drawn)
     {
         AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - _bytesBefore;
+        FrameMilliseconds = (Stopwatch.GetTimestamp() - _frameStarted) * 1000.0 / Stopwatch.Frequency;
         Frame++;
-        if (Frame == 1) FrameMilliseconds = costs.FrameMilliseconds;
         LogicMilliseconds = costs.LogicMilliseconds;
         PhysicsMilliseconds = costs.PhysicsMilliseconds;
         RenderMilliseconds = costs.RenderMilliseconds;

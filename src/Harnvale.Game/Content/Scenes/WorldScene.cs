@@ -50,6 +50,7 @@ public static class WorldScene
         Enemies.EnemyAreas.Add(scene, layout);
         AddOptimizer(scene);
         foreach (var spot in layout.Portals) AddPortal(scene, spot, style.PortalGlow);
+        foreach (var _ in WorldUi.WorldUiIcons.PaintOneAtATime()) yield return 0.97f;
         WorldUi.WorldCanvas.Add(scene);
         yield return 1f;
     }

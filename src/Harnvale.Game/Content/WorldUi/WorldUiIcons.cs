@@ -33,6 +33,17 @@ internal static class WorldUiIcons
     private static readonly Lazy<Texture2D> RadarPicture = new(() => Draw("Radar", (Circle(Middle, 0.48f), WorldUiStyle.Face), (Ring(0.235f, 0.245f), WorldUiStyle.Rim with { A = 0.25f }), (RadarCross, WorldUiStyle.Rim with { A = 0.2f }), (Ring(0.465f, 0.48f), WorldUiStyle.Rim)));
     private static readonly Lazy<Texture2D> RadarDotPicture = new(() => Draw("Radar Dot", (Circle(Middle, 0.48f), new Color(0f, 0f, 0f, 0.6f)), (Circle(Middle, 0.36f), Color.White)));
 
+    /// <summary>
+    /// Paints every picture not yet painted, one a step, so that a world's load spreads the work
+    /// over its frames rather than spending it all in the frame that builds the canvas.
+    /// </summary>
+    public static IEnumerable<Texture2D> PaintOneAtATime()
+    {
+        Lazy<Texture2D>[] all = [FireIcon, BurstIcon, MeleeIcon, FlyIcon, JumpIcon, SprintIcon, UpIcon, DownIcon, PauseIcon, RingPicture, HandlePicture, AimPicture, RadarPicture, RadarDotPicture];
+        foreach (var picture in all)
+            if (!picture.IsValueCreated) yield return picture.Value;
+    }
+
     public static Texture2D Fire => FireIcon.Value;
     public static Texture2D Burst => BurstIcon.Value;
     public static Texture2D Melee => MeleeIcon.Value;
@@ -115,7 +126,13 @@ internal static class WorldUiIcons
         return inside;
     };
 
-    private static Shape Union(params Shape[] shapes) => p => shapes.Any(shape => shape(p));
+    // A plain loop: the shapes are asked for every sample of every pixel, and a query would allocate each time.
+    private static Shape Union(params Shape[] shapes) => p =>
+    {
+        foreach (var shape in shapes)
+            if (shape(p)) return true;
+        return false;
+    };
 
     private static Vector2 V(float x, float y) => new(x, y);
 
