@@ -10,7 +10,8 @@ namespace Harnvale.Creatures.Combat;
 /// <summary>
 /// A projectile flying straight on. Each physics step it looks along the stretch it is about to fly,
 /// and around the end of it by its radius, for anything solid that is not its owner, so a fast
-/// fireball cannot pass through a thin target. What it meets loses Health; the fireball bursts into
+/// fireball cannot pass through a thin target. What it meets loses Health, unless it fights on its
+/// owner's side (see <see cref="Combatant"/>); the fireball bursts into
 /// particles there and is gone, as it is once its lifetime runs out.
 /// </summary>
 public sealed class Fireball : Component
@@ -98,11 +99,9 @@ public sealed class Fireball : Component
         HasExploded = true;
         HitCollider = collider;
         var stats = collider.GetComponentInParent<StatSet>();
-        if (stats is not null && !(Owner.Exists() && Hierarchy.IsWithin(stats.Transform, Owner!.Transform)))
-        {
-            stats.ModifyByAmount(HealthStat, -Damage);
+        if (stats is not null && !(Owner.Exists() && Hierarchy.IsWithin(stats.Transform, Owner!.Transform))
+            && Combatant.Wound(stats, HealthStat, Damage, Owner))
             HitReport.Tell(Owner, stats);
-        }
         foreach (var renderer in SceneObject.GetComponentsInChildren<Renderer>()) renderer.Visible = false;
         Trail?.Stop();
         Explosion?.Emit(ExplosionParticles);

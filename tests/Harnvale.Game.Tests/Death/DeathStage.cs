@@ -1,5 +1,6 @@
 using System.Numerics;
 using Harnvale.Content.Dragons;
+using Harnvale.Creatures.Combat;
 using Harnvale.Creatures.Controller;
 using Harnvale.Creatures.Events;
 using Harnvale.Creatures.Stats;
@@ -11,9 +12,10 @@ using Harnvale.Game.Tests.Support;
 namespace Harnvale.Game.Tests.Death;
 
 /// <summary>
-/// A game run with a live scene holding a flat floor at height 0 and a reaction event that records every raise, in order,
+/// A game run with a live scene holding a flat floor at height 0, the world state bound to a
+/// stand-in for the player's dragon, and a reaction event that records every raise, in order,
 /// as text ("()" for a raise with no value). Dragons made here are copies of a small template with
-/// a creature controller, a health stat and a hit capsule, wired as the game wires its dragons.
+/// a creature controller, a health stat, a combatant and a hit capsule, wired as the game wires its dragons.
 /// </summary>
 internal sealed class DeathStage
 {
@@ -23,6 +25,12 @@ internal sealed class DeathStage
         var floor = Scene.CreateObject("Floor").AddComponent<BoxCollider>();
         floor.Size = new Vector3(400f, 1f, 400f);
         floor.Center = new Vector3(0f, -0.5f, 0f);
+        Player = Scene.CreateObject("Player");
+        Player.Transform.Position = new Vector3(0f, 0f, -150f);
+        Player.AddComponent<CreatureController>().Enabled = false;
+        Player.AddComponent<Combatant>();
+        DragonSpawner.spawnedDragon = Player;
+        Scene.CreateObject("World State").AddComponent<InGameDataManager>();
         Reaction.AddListener(() => Raised.Add("()"));
         Reaction.Strings.AddListener(Raised.Add);
         Reaction.Ints.AddListener(value => Raised.Add(value.ToString()));
@@ -31,6 +39,9 @@ internal sealed class DeathStage
     public GameRun Run { get; } = new();
     public Runtime Runtime => Run.Runtime;
     public Scene Scene { get; }
+
+    /// <summary>The stand-in for the player's dragon, whose attacks are the ones that pay.</summary>
+    public SceneObject Player { get; }
     public EventAsset Reaction { get; } = new("Reaction");
     public List<string> Raised { get; } = new();
 
@@ -41,6 +52,7 @@ internal sealed class DeathStage
         var template = new SceneObject(name);
         template.AddComponent<CreatureController>();
         template.AddComponent<StatSet>().Add(StatNames.Health, 100f);
+        template.AddComponent<Combatant>();
         new SceneObject(DragonTemplate.HitboxName).Transform.SetParent(template.Transform, keepWorldPosition: false);
         DragonDeath.Wire<T>(template, Reaction);
         configure?.Invoke(template.GetComponent<T>()!);
@@ -53,7 +65,14 @@ internal sealed class DeathStage
 
     public static SceneObject Hitbox(SceneObject dragon) => dragon.FindDescendant(DragonTemplate.HitboxName)!;
 
+    /// <summary>Empties the dragon's health with no attacker, as a fall or a test would.</summary>
     public static void Kill(SceneObject dragon) => dragon.GetComponent<StatSet>()!.SetValue(StatNames.Health, 0f);
+
+    /// <summary>Takes all of the dragon's health by an attack of <paramref name="attacker"/>.</summary>
+    public static void KillBy(SceneObject dragon, SceneObject attacker) =>
+        Combatant.Wound(dragon.GetComponent<StatSet>()!, StatNames.Health, 1e6f, attacker);
+
+    public void KillByPlayer(SceneObject dragon) => KillBy(dragon, Player);
 
     public void RunSeconds(float seconds) => Run.Host.RunSeconds(seconds);
 }

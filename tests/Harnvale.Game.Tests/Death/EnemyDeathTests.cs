@@ -15,7 +15,7 @@ public sealed class EnemyDeathTests
         var dragon = SpawnEnemy(waitTime: 2f, killReward: 40);
         var coinsBefore = PlayerData.instance!.coins;
 
-        DeathStage.Kill(dragon);
+        _stage.KillByPlayer(dragon);
         _stage.RunSeconds(1.9f);
         Assert.True(DeathStage.Controller(dragon).Enabled);
 
@@ -40,7 +40,7 @@ public sealed class EnemyDeathTests
     {
         var dragon = SpawnEnemy(waitTime: 0f, killReward: 10);
 
-        DeathStage.Kill(dragon);
+        _stage.KillByPlayer(dragon);
         Assert.True(DeathStage.Controller(dragon).Enabled);
 
         _stage.RunSeconds(0.9f);
@@ -59,11 +59,26 @@ public sealed class EnemyDeathTests
         var dragon = SpawnEnemy(waitTime: 0.5f, killReward: 0);
         var coinsBefore = PlayerData.instance!.coins;
 
-        DeathStage.Kill(dragon);
+        _stage.KillByPlayer(dragon);
         _stage.RunSeconds(1.6f);
 
         Assert.Equal(["Greenish Dragon", "0"], _stage.Raised);
         Assert.Equal(coinsBefore, PlayerData.instance.coins);
+    }
+
+    [Fact]
+    public void ADragonKilledByAnotherThanThePlayerIsRemovedWithoutAnnouncementOrPay()
+    {
+        var dragon = SpawnEnemy(waitTime: 0.5f, killReward: 20);
+        var other = SpawnEnemy(waitTime: 0.5f, killReward: 20);
+        var coinsBefore = PlayerData.instance!.coins;
+
+        DeathStage.KillBy(dragon, other);
+        _stage.RunSeconds(5f);
+
+        Assert.Empty(_stage.Raised);
+        Assert.Equal(coinsBefore, PlayerData.instance.coins);
+        Assert.False(dragon.Exists());
     }
 
     [Fact]
@@ -72,7 +87,7 @@ public sealed class EnemyDeathTests
         var dragon = SpawnEnemy(waitTime: 1f, killReward: 15);
         var coinsBefore = PlayerData.instance!.coins;
 
-        dragon.GetComponent<EnamyDeadStateController>()!.waitSomeTimeAndRemoveController();
+        _stage.KillByPlayer(dragon);
         _stage.RunSeconds(0.5f);
         dragon.GetComponent<EnamyDeadStateController>()!.waitSomeTimeAndRemoveController();
         _stage.RunSeconds(10f);

@@ -27,7 +27,7 @@ public sealed class EnemyKillInWorldTests
         Assert.True(_run.Game.Host.RunUntil(() => DeathStage.Controller(enemy).IsGrounded, 600));
         var coinsBefore = PlayerData.instance!.coins;
 
-        DeathStage.Kill(enemy);
+        DeathStage.KillBy(enemy, _run.Controller.SceneObject);
         _run.Game.Host.RunSeconds(DragonDeath.WaitSeconds + 1.1f);
 
         var world = InGameDataManager.Instance!;

@@ -10,7 +10,7 @@ namespace Harnvale.Content.Dragons;
 
 /// <summary>
 /// A swipe of the claws at close range: every creature with a collider inside a ball around
-/// <see cref="StrikePoint"/> loses Health once per swipe, the attacker itself never, and the swipe
+/// <see cref="StrikePoint"/> loses Health once per swipe, the attacker itself and its own side never, and the swipe
 /// bursts into a flash of particles there.
 /// </summary>
 public sealed class ClawAttack : CreatureAttack
@@ -36,10 +36,7 @@ public sealed class ClawAttack : CreatureAttack
         var centre = StrikePoint.Exists() ? StrikePoint!.Position : attacker.Transform.Position + Vector3.UnitY + attacker.Heading * Radius;
         Swipe?.Emit(SwipeParticles);
         foreach (var target in TargetsAround(centre, owner))
-        {
-            target.ModifyByAmount(HealthStat, -Damage);
-            HitReport.Tell(owner.SceneObject, target);
-        }
+            if (Combatant.Wound(target, HealthStat, Damage, owner.SceneObject)) HitReport.Tell(owner.SceneObject, target);
     }
 
     /// <summary>The stat sets of everything inside the ball, each once, leaving out the owner's own.</summary>

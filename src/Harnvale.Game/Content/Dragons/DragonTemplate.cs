@@ -11,7 +11,7 @@ namespace Harnvale.Content.Dragons;
 /// A dragon as a template: the root carries the creature controller, stats, animation flags,
 /// aimer, fire and claw attacks and body; under it hang the "Model" (rig, skinned body and the rig
 /// animator, so a copy of the model alone still moves), the chest aim point, the claws' strike point
-/// and the hit capsule. The player's dragon is also tagged "Animal", root and hit capsule, so that
+/// and the hit capsule; a combatant beside the stats says whose side it fights on. The player's dragon is also tagged "Animal", root and hit capsule, so that
 /// animals flee from it, and saves its position; an enemy dragon is neither.
 /// </summary>
 internal static class DragonTemplate
@@ -26,6 +26,7 @@ internal static class DragonTemplate
         var root = BuildCreature(look, material, catalogue);
         root.Tag = AnimalTag;
         root.FindDescendant(HitboxName)!.Tag = AnimalTag;
+        root.GetComponent<Combatant>()!.Side = FightSides.Player;
         root.AddComponent<SavePosition>();
         return root;
     }
@@ -43,6 +44,7 @@ internal static class DragonTemplate
         var creature = root.AddComponent<CreatureController>();
         DragonHandling.Apply(creature, skeleton);
         DragonStats.Add(root, look, catalogue);
+        root.AddComponent<Combatant>();
         AddAnimator(model, skeleton, bones);
         var aimer = root.AddComponent<Aimer>();
         aimer.AimOrigin = root.FindDescendant(DragonRigBuilder.MouthName)?.Transform;

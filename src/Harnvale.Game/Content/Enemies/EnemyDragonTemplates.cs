@@ -2,6 +2,7 @@ using Harnvale.AI;
 using Harnvale.Content.Dragons;
 using Harnvale.Content.WorldUi;
 using Harnvale.Creatures.AI;
+using Harnvale.Creatures.Combat;
 using Harnvale.Creatures.Controller;
 using Harnvale.Engine.Content;
 using Harnvale.Engine.Core;
@@ -11,8 +12,9 @@ namespace Harnvale.Content.Enemies;
 /// <summary>
 /// Registers an enemy dragon template under "EnemyDragons/" + each dragon's name, built from the
 /// same models as the player's dragons but without the player's tag or position saver, guarding
-/// the area its spawner hands it and firing its second attack at the player there. Hit in
-/// flight it falls before it dies; it roars as it engages and is heard from where it is; its death announces the kill on the enemy-kill event and pays
+/// the area its spawner hands it and firing its second attack at the player there; enemy dragons
+/// fight on one side, so their fire never hurts one another. Hit in flight it falls before it
+/// dies; it roars as it engages and is heard from where it is; its death announces the kill on the enemy-kill event and pays
 /// <see cref="KillReward"/>, and its removal frees its spawner's place. Its chest is a target of the
 /// player's aim assist for as long as it lives.
 /// </summary>
@@ -41,6 +43,7 @@ public static class EnemyDragonTemplates
         dragon.AddComponent<EngageRoar>();
         DragonDeath.Wire<EnamyDeadStateController>(dragon, WorldEvents.Load(content, WorldEvents.EnemyKill));
         dragon.GetComponent<EnamyDeadStateController>()!.killReward = KillReward;
+        dragon.GetComponent<Combatant>()!.Side = FightSides.EnemyDragons;
         AddGuard(dragon);
         AddFallWhenHitInFlight(dragon);
         dragon.AddComponent<DragonEnemy>();

@@ -1,3 +1,4 @@
+using Harnvale.Creatures.Combat;
 using Harnvale.Engine.Core;
 using Harnvale.Engine.Routines;
 
@@ -5,7 +6,8 @@ namespace Harnvale;
 
 /// <summary>
 /// An enemy dragon's death: once control is removed it announces the kill by the dragon's name and
-/// reward, pays the reward into the player's coins and later removes the dead dragon.
+/// reward, pays the reward into the player's coins and later removes the dead dragon. Only a kill
+/// that the player's own attacks made is announced and paid.
 /// </summary>
 public class EnamyDeadStateController : DeadStateController
 {
@@ -21,10 +23,21 @@ public class EnamyDeadStateController : DeadStateController
     {
         yield return base.RemoveController();
         yield return Wait.Seconds(AnnounceDelaySeconds);
-        reactionEvent?.Raise(SceneObject.Name);
-        reactionEvent?.Raise(killReward);
-        PlayerData.instance?.earnCoins(killReward);
+        if (isPlayersKill())
+        {
+            reactionEvent?.Raise(SceneObject.Name);
+            reactionEvent?.Raise(killReward);
+            PlayerData.instance?.earnCoins(killReward);
+        }
         yield return Wait.Seconds(waitTime * RemovalDelayFactor);
         Runtime.Destroy(SceneObject);
+    }
+
+    private bool isPlayersKill()
+    {
+        var player = InGameDataManager.Instance?.dragon;
+        if (!player.Exists()) return false;
+        var killer = GetComponent<Combatant>()?.LastAttacker;
+        return killer.Exists() && killer == player;
     }
 }
