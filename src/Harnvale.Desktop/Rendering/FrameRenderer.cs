@@ -109,7 +109,7 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
         if (cameras.Count == 0) return;
         if (Quality.RenderScale == 1f)
         {
-            foreach (var camera in cameras) _scene.Draw(camera, runtime.Rendering, Quality, width, height);
+            foreach (var camera in cameras) _scene.Draw(camera, runtime.Rendering, Quality, width, height, (float)runtime.Time.Time);
             return;
         }
         var targetWidth = Math.Max(1, (int)MathF.Round(width * Quality.RenderScale));
@@ -117,7 +117,7 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
         EnsureScaledTarget(targetWidth, targetHeight);
         Raylib.BeginTextureMode(_scaledTarget);
         if (!coveredByFirstCamera) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        foreach (var camera in cameras) _scene.Draw(camera, runtime.Rendering, Quality, targetWidth, targetHeight);
+        foreach (var camera in cameras) _scene.Draw(camera, runtime.Rendering, Quality, targetWidth, targetHeight, (float)runtime.Time.Time);
         Raylib.EndTextureMode();
         // Render textures are stored bottom row first, so the source rectangle runs upwards.
         var source = new Rectangle(0, 0, targetWidth, -targetHeight);

@@ -5,7 +5,8 @@ namespace Harnvale.Desktop.Rendering;
 
 /// <summary>
 /// The shader every mesh is drawn with: one directional light, up to four point lights, ambient
-/// light, emission, an unlit switch and distance fog, in world space through raylib's model matrix.
+/// light, emission, an unlit switch, moving waves with the sun's highlights on water, and distance
+/// fog, in world space through raylib's model matrix.
 /// The normal matrix is worked out per vertex rather than taken from raylib, which would invert
 /// the model matrix on the CPU for every draw. The sources are compiled when the window opens.
 /// </summary>
@@ -79,15 +80,40 @@ internal sealed class LightingShader : IDisposable
         uniform vec3 eyePosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform float waves;
+        uniform float seconds;
         out vec4 finalColor;
+
+        // Two crossing trains of swell and a finer chop, as the surface's slope along x and z and its height.
+        vec3 wave(vec2 p, float t)
+        {
+            vec2 slope = 0.05 * vec2(cos(p.x * 0.31 + t * 1.1), cos(p.y * 0.27 + t * 0.9));
+            slope += 0.035 * vec2(1.0, -1.0) * cos((p.x - p.y) * 0.53 + t * 1.6);
+            slope += 0.02 * vec2(cos(p.x * 1.7 - t * 2.3), cos(p.y * 1.9 + t * 2.1));
+            float height = sin(p.x * 0.31 + t * 1.1) + sin(p.y * 0.27 + t * 0.9) + 0.7 * sin((p.x - p.y) * 0.53 + t * 1.6);
+            return vec3(slope, height / 2.7);
+        }
+
         void main()
         {
             vec4 tint = mix(vec4(1.0), vertexTint, useVertexColor);
             vec4 surface = texture(texture0, uv) * colDiffuse * tint;
             vec3 light = vec3(1.0);
+            vec3 highlight = vec3(0.0);
             if (unlit < 0.5)
             {
                 vec3 normal = normalize(worldNormal);
+                if (waves > 0.5)
+                {
+                    vec3 w = wave(worldPosition.xz, seconds);
+                    normal = normalize(vec3(-w.x, 1.0, -w.y));
+                    surface.rgb *= 0.9 + 0.14 * w.z;
+                    vec3 toEye = normalize(eyePosition - worldPosition);
+                    float shine = pow(max(dot(normal, normalize(toEye - sunDirection)), 0.0), 140.0);
+                    float glance = pow(1.0 - max(dot(toEye, normal), 0.0), 4.0);
+                    highlight = sunColor * shine * 1.1 + fogColor * glance * 0.35;
+                    surface.a = min(1.0, surface.a + shine * 0.6 + glance * 0.3);
+                }
                 light = ambientColor + sunColor * max(dot(normal, -sunDirection), 0.0);
                 for (int i = 0; i < pointLightCount; i++)
                 {
@@ -96,7 +122,7 @@ internal sealed class LightingShader : IDisposable
                     light += pointLightColors[i] * max(dot(normal, normalize(toLight)), 0.0) * reach * reach;
                 }
             }
-            vec3 color = surface.rgb * light + emission;
+            vec3 color = surface.rgb * light + emission + highlight;
             float fog = clamp((distance(worldPosition, eyePosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), surface.a);
         }
@@ -114,9 +140,12 @@ internal sealed class LightingShader : IDisposable
     private readonly int _eyePosition;
     private readonly int _fogColor;
     private readonly int _fogRange;
+    private readonly int _waves;
+    private readonly int _seconds;
     private Vector3 _lastEmission = new(-1f);
     private float _lastUnlit = -1f;
     private float _lastUseVertexColor = -1f;
+    private float _lastWaves = -1f;
 
     public unsafe LightingShader(bool instanced)
     {
@@ -137,6 +166,8 @@ internal sealed class LightingShader : IDisposable
         _eyePosition = Location("eyePosition");
         _fogColor = Location("fogColor");
         _fogRange = Location("fogRange");
+        _waves = Location("waves");
+        _seconds = Location("seconds");
     }
 
     public Shader Shader { get; }
@@ -150,6 +181,7 @@ internal sealed class LightingShader : IDisposable
         Set(_eyePosition, lighting.EyePosition);
         Set(_fogColor, lighting.FogColor);
         Raylib.SetShaderValue(Shader, _fogRange, new Vector2(lighting.FogStart, lighting.FogEnd), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _seconds, lighting.Seconds, ShaderUniformDataType.Float);
         var count = Math.Min(lighting.PointLights.Length, MaxPointLights);
         Raylib.SetShaderValue(Shader, _pointLightCount, count, ShaderUniformDataType.Int);
         if (count == 0) return;
@@ -165,8 +197,9 @@ internal sealed class LightingShader : IDisposable
     }
 
     /// <summary>The per-material switches; unchanged values are not sent again.</summary>
-    public void SetSurface(Vector3 emission, bool unlit, bool useVertexColor)
+    public void SetSurface(Vector3 emission, bool unlit, bool useVertexColor, bool waves = false)
     {
+        SetFlag(_waves, waves, ref _lastWaves);
         if (emission != _lastEmission)
         {
             Set(_emission, emission);

@@ -48,11 +48,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public FrameStatistics Statistics { get; private set; }
 
     /// <summary>Draws the camera's view over the whole current render target of <paramref name="width"/> by <paramref name="height"/>.</summary>
-    public void Draw(Camera camera, RenderWorld world, QualityProfile quality, int width, int height)
+    /// <param name="seconds">Game time, which drifts the clouds and moves the waves.</param>
+    public void Draw(Camera camera, RenderWorld world, QualityProfile quality, int width, int height, float seconds)
     {
         var view = camera.View;
         var fog = FogSettings.For(world, view, quality);
-        DrawBackground(camera, world, view, width, height);
+        var lighting = Lighting(world, view, fog, seconds);
+        DrawBackground(camera, world, view, lighting, seconds, width, height);
 
         _visible.Collect(world, view, fog.Reach);
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -62,7 +64,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view.ViewMatrix));
         Rlgl.EnableDepthTest();
 
-        var lighting = Lighting(world, view, fog);
         _lighting.SetView(lighting);
         _instancedLighting.SetView(lighting);
         var triangles = 0;
@@ -104,12 +105,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
         material = default;
     }
 
-    private void DrawBackground(Camera camera, RenderWorld world, in CameraView view, int width, int height)
+    private void DrawBackground(Camera camera, RenderWorld world, in CameraView view, in ViewLighting lighting, float seconds, int width, int height)
     {
         switch (camera.Clear)
         {
             case CameraClear.Sky:
-                _sky.Draw(view, world.SkyTopColor, world.SkyHorizonColor, new Rectangle(0, 0, width, height), _white);
+                var look = new SkyLook(RaylibConvert.Rgb(world.SkyTopColor), RaylibConvert.Rgb(world.SkyHorizonColor),
+                    world.ShowSun && lighting.SunColor != Vector3.Zero, -lighting.SunDirection, lighting.SunColor,
+                    RaylibConvert.Rgb(world.CloudColor), world.CloudCover, world.CloudDrift * seconds);
+                _sky.Draw(view, look, new Rectangle(0, 0, width, height), _white);
                 ClearDepthOnly();
                 break;
             case CameraClear.SolidColor:
@@ -130,7 +134,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    private ViewLighting Lighting(RenderWorld world, in CameraView view, in FogSettings fog)
+    private ViewLighting Lighting(RenderWorld world, in CameraView view, in FogSettings fog, float seconds)
     {
         var sunDirection = -Vector3.UnitY;
         var sunColor = Vector3.Zero;
@@ -152,7 +156,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 _pointLights.Add(new PointLightData(light.Position, Math.Max(0.01f, light.Range), color));
         }
         return new ViewLighting(Vector3.Normalize(sunDirection), sunColor, RaylibConvert.Rgb(world.AmbientColor), view.Position,
-            fog.Color, fog.Start, fog.End, _pointLights.ToArray());
+            fog.Color, fog.Start, fog.End, _pointLights.ToArray(), seconds);
     }
 
     private void DrawItem(in DrawItem item, ref int triangles, ref int calls)
@@ -160,7 +164,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var renderer = item.Renderer;
         var surface = item.Material ?? DefaultSurface;
         _direct.SetSurface(surface.Color, surface.Texture is { } texture ? _textures.Get(texture).Id : _white.Id);
-        _lighting.SetSurface(RaylibConvert.Rgb(surface.EmissionColor), surface.Unlit, surface.VertexColors);
+        _lighting.SetSurface(RaylibConvert.Rgb(surface.EmissionColor), surface.Unlit, surface.VertexColors, surface.Waves);
         var localToWorld = renderer.Transform.LocalToWorld;
         // A mirroring transform turns every triangle's corners around, so the other side must be culled.
         var mirrored = localToWorld.GetDeterminant() < 0f;
@@ -208,6 +212,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var albedo = &material.Maps[(int)MaterialMapIndex.Albedo];
         albedo->Color = RaylibConvert.ToRaylib(surface.Color);
         albedo->Texture = surface.Texture is { } texture ? _textures.Get(texture) : _white;
-        shader.SetSurface(RaylibConvert.Rgb(surface.EmissionColor), surface.Unlit, surface.VertexColors);
+        shader.SetSurface(RaylibConvert.Rgb(surface.EmissionColor), surface.Unlit, surface.VertexColors, surface.Waves);
     }
 }

@@ -5,7 +5,7 @@ namespace Harnvale.Desktop.Rendering;
 /// <summary>A point light as the shader takes it.</summary>
 internal readonly record struct PointLightData(Vector3 Position, float Range, Vector3 Color);
 
-/// <summary>The light and fog of one camera's view, gathered once per view.</summary>
+/// <summary>The light and fog of one camera's view, gathered once per view, and the game time that moves the waves.</summary>
 internal readonly record struct ViewLighting(
     Vector3 SunDirection,
     Vector3 SunColor,
@@ -14,4 +14,5 @@ internal readonly record struct ViewLighting(
     Vector3 FogColor,
     float FogStart,
     float FogEnd,
-    PointLightData[] PointLights);
+    PointLightData[] PointLights,
+    float Seconds = 0f);

@@ -33,6 +33,9 @@ public sealed class Material
     /// <summary>Whether the mesh's vertex colours multiply the colour.</summary>
     public bool VertexColors { get; set; }
 
+    /// <summary>A water surface: the host moves gentle waves over it that catch the sun's light.</summary>
+    public bool Waves { get; set; }
+
     public float Alpha
     {
         get => Color.A;

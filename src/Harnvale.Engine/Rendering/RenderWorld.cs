@@ -96,6 +96,10 @@ public sealed class RenderWorld
     public Color FogColor => (Lighting ?? DefaultLighting).FogColor;
     public float FogStart => (Lighting ?? DefaultLighting).FogStart;
     public float FogEnd => (Lighting ?? DefaultLighting).FogEnd;
+    public bool ShowSun => (Lighting ?? DefaultLighting).ShowSun;
+    public Color CloudColor => (Lighting ?? DefaultLighting).CloudColor;
+    public float CloudCover => (Lighting ?? DefaultLighting).CloudCover;
+    public Vector2 CloudDrift => (Lighting ?? DefaultLighting).CloudDrift;
 
     /// <summary>Pixels from the top left to viewport coordinates from the bottom left.</summary>
     public Vector2 ScreenToViewport(Vector2 screenPixels) =>

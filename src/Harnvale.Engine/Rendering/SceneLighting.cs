@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Harnvale.Engine.Rendering;
 
 /// <summary>
@@ -17,4 +19,15 @@ public sealed class SceneLighting : RenderComponent
 
     /// <summary>Distance where fog hides everything; the host may skip drawing beyond it.</summary>
     public float FogEnd { get; set; } = 250f;
+
+    /// <summary>Whether the sky shows the directional light as a sun, with its glow.</summary>
+    public bool ShowSun { get; set; }
+
+    public Color CloudColor { get; set; } = Color.White;
+
+    /// <summary>The share of the sky (0 to 1) that clouds cover; 0 is a clear sky.</summary>
+    public float CloudCover { get; set; }
+
+    /// <summary>The wind that carries the clouds across the sky, in world units per second along x and z.</summary>
+    public Vector2 CloudDrift { get; set; }
 }

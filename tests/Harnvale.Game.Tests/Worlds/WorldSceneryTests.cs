@@ -49,6 +49,7 @@ public class WorldSceneryTests : IClassFixture<BuiltWorlds>
         var water = hit.SceneObject.GetComponent<MeshRenderer>();
         Assert.NotNull(water);
         Assert.True(water!.Material!.Transparent);
+        Assert.True(water.Material.Waves);
     }
 
     [Theory]
@@ -112,6 +113,8 @@ public class WorldSceneryTests : IClassFixture<BuiltWorlds>
         Assert.NotEqual(lightings[0].SkyTopColor, lightings[1].SkyTopColor);
         Assert.NotEqual(lightings[0].SkyHorizonColor, lightings[1].SkyHorizonColor);
         Assert.NotEqual(lightings[0].FogColor, lightings[1].FogColor);
+        Assert.All(lightings, lighting => Assert.True(lighting.ShowSun && lighting.CloudCover > 0.2f && lighting.CloudDrift.Length() > 1f));
+        Assert.NotEqual(lightings[0].CloudColor, lightings[1].CloudColor);
         foreach (var name in Styles.All)
         {
             var lights = _worlds[name].Host.Runtime.Rendering.Lights;
@@ -139,5 +142,35 @@ public class WorldSceneryTests : IClassFixture<BuiltWorlds>
         }
         Assert.Contains(spots, spot => !spot.IsTree);
         Assert.Contains(spots, spot => Vector2.Distance(new Vector2(spot.Position.X, spot.Position.Z), world.Style.Places.Spawn) > 600f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Styles.Names), MemberType = typeof(Styles))]
+    public void MountainsGoOnFromTheTerrainsEdgeToBeyondTheFog(string name)
+    {
+        var world = _worlds[name];
+        var runtime = world.Host.Runtime;
+        var half = world.Style.Land.Size / 2f;
+        var edge = runtime.FindFirst<WorldEdge>()!;
+        var range = runtime.FindObject(FarRange.ObjectName)!.GetComponentsInChildren<MeshRenderer>();
+        Assert.InRange(range.Count, 8, 40);
+
+        // Its inner border lies on the terrain's own border heights, so no rim or crack shows, and none of it reaches in over the land.
+        var onBorder = 0;
+        foreach (var vertex in range.SelectMany(renderer => renderer.Mesh!.Vertices))
+        {
+            var inside = MathF.Max(MathF.Abs(vertex.X), MathF.Abs(vertex.Z));
+            Assert.True(inside >= half - 0.01f, $"{vertex} lies over the land");
+            if (inside > half + 0.01f) continue;
+            Assert.Equal(world.Layout.GroundHeight(vertex.X, vertex.Z), vertex.Y, 0.01f);
+            onBorder++;
+        }
+        Assert.True(onBorder >= 4 * (world.Style.Land.SamplesPerSide - 1));
+
+        // From the farthest the dragon can go, the fog at its deepest hides everything before the range ends.
+        var covered = range.Select(r => r.WorldBounds).Aggregate((a, b) => a.Encapsulate(b));
+        var farthestFog = edge.HardLimit + runtime.Rendering.FogEnd * 1.2f;
+        Assert.True(covered.Min.X < -farthestFog && covered.Max.X > farthestFog && covered.Min.Z < -farthestFog && covered.Max.Z > farthestFog);
+        Assert.True(edge.HardLimit < half - 50f);
     }
 }

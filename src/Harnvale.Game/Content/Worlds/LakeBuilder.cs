@@ -6,8 +6,8 @@ using Harnvale.Engine.Scenes;
 namespace Harnvale.Content.Worlds;
 
 /// <summary>
-/// The lake's water: a flat, tinted, see-through disc at the surface height, wide enough to reach
-/// under the banks all round, and a thin box on the water layer whose top is the surface.
+/// The lake's water: a flat, tinted, see-through disc at the surface height, with moving waves
+/// drawn on it, wide enough to reach under the banks all round, and a thin box on the water layer whose top is the surface.
 /// </summary>
 internal static class LakeBuilder
 {
@@ -25,7 +25,7 @@ internal static class LakeBuilder
         LowPolyShapes.Disc(builder, reach, 48, Color.White);
         var renderer = water.AddComponent<MeshRenderer>();
         renderer.Mesh = builder.Build("Lake surface");
-        renderer.Material = new Material("Water", look.Color) { Transparent = true, EmissionColor = look.Emission };
+        renderer.Material = new Material("Water", look.Color) { Transparent = true, EmissionColor = look.Emission, Waves = true };
 
         var collider = water.AddComponent<BoxCollider>();
         collider.Size = new Vector3(reach * 2f, ColliderThickness, reach * 2f);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Harnvale.Engine.Rendering;
 
 namespace Harnvale.Content.Worlds;
@@ -16,6 +17,14 @@ public sealed record SkySettings
 
     /// <summary>Degrees around from +z towards +x of the direction the light comes from.</summary>
     public float SunAzimuth { get; init; } = 135f;
+
+    public required Color CloudColor { get; init; }
+
+    /// <summary>The share of the sky that clouds cover, 0 to 1.</summary>
+    public float CloudCover { get; init; } = 0.4f;
+
+    /// <summary>The wind that carries the clouds, in world units per second along x and z.</summary>
+    public Vector2 CloudDrift { get; init; } = new(6f, 2f);
 
     public float FogStart { get; init; } = 180f;
     public float FogEnd { get; init; } = 520f;

@@ -5,7 +5,7 @@ using Harnvale.Engine.Scenes;
 
 namespace Harnvale.Content.Worlds;
 
-/// <summary>A world's sky, ambient light and fog (fog in the horizon's colour), and its one directional light.</summary>
+/// <summary>A world's sky with its sun and drifting clouds, ambient light and fog (fog in the horizon's colour), and its one directional light.</summary>
 internal static class WorldAtmosphere
 {
     public static void Build(Scene scene, SkySettings sky)
@@ -18,6 +18,10 @@ internal static class WorldAtmosphere
         lighting.FogColor = sky.Horizon;
         lighting.FogStart = sky.FogStart;
         lighting.FogEnd = sky.FogEnd;
+        lighting.ShowSun = true;
+        lighting.CloudColor = sky.CloudColor;
+        lighting.CloudCover = sky.CloudCover;
+        lighting.CloudDrift = sky.CloudDrift;
 
         var sun = scene.CreateObject("Sun");
         sun.Transform.Rotation = Transform.LookRotation(-TowardsSun(sky), Vector3.UnitY);

@@ -7,7 +7,8 @@ using Harnvale.Engine.Scenes;
 namespace Harnvale.Content.Worlds;
 
 /// <summary>
-/// Builds the scenery of an open world into a scene: ground in chunks with its collider, the lake,
+/// Builds the scenery of an open world into a scene: ground in chunks with its collider, the
+/// mountains beyond its edge, the lake,
 /// merged trees and rocks, solid trunks and rocks, the world's edge, the sky and the sun, and the
 /// "SpawnPoint" object. Portals are not built here: the layout marks their spots, and the scene places a <see cref="PortalVisual"/> with its logic there.
 /// </summary>
@@ -34,8 +35,10 @@ public static class WorldScenery
 
         var groundMaterial = new Material("Ground") { VertexColors = true };
         var rows = land.ChunksPerSide;
-        foreach (var row in TerrainChunks.Build(scene, terrain, new GroundPainter(style), groundMaterial, ground.Transform))
+        var painter = new GroundPainter(style);
+        foreach (var row in TerrainChunks.Build(scene, terrain, painter, groundMaterial, ground.Transform))
             yield return 0.15f + 0.4f * (row + 1) / rows;
+        FarRange.Build(scene, style, terrain, painter, groundMaterial);
 
         var models = new SceneryModels(style);
         var spots = SceneryScatter.Place(style, terrain, models);
