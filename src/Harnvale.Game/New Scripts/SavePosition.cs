@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Harnvale;
+using Harnvale.Creatures.Controller;
 using Harnvale.Engine.Core;
 using Harnvale.Engine.Physics;
 using Harnvale.Engine.Scenes;
@@ -9,6 +10,8 @@ using Harnvale.Engine.Scenes;
 /// On the player's dragon: stores a ground point just ahead of it and its rotation for this world,
 /// and the world's name, at its first frame, every 5 seconds and when it is destroyed. A copy of a
 /// dragon outside the two worlds (a showcase, say) stores nothing, so it cannot replace the last world.
+/// Once the dragon has died the place is stored as never saved, so the next entry into this world,
+/// in this run or a later one, starts at the spawn point rather than among whatever killed it.
 /// </summary>
 public class SavePosition : Component
 {
@@ -21,6 +24,11 @@ public class SavePosition : Component
     // The world is read from the dragon's own scene: while a scene change tears the world down the
     // engine's active scene is already another one, and the last save must still go to this world.
     private Scene? World => SceneObject.Scene is { } scene && WorldScenes.IsWorld((Scenes)scene.BuildIndex) ? scene : null;
+
+    // Kept from creation: by the time the destruction save runs, the controller beside it is already destroyed.
+    private CreatureController? _creature;
+
+    protected override void OnAwake() => _creature = GetComponent<CreatureController>();
 
     protected override void OnStart()
     {
@@ -35,6 +43,11 @@ public class SavePosition : Component
     private void SaveTransform()
     {
         if (World is not { } world) return;
+        if (_creature is { IsDead: true })
+        {
+            PlayerData.SetVector3(Vector3.Zero, KeyFor("last_Position{0}", world));
+            return;
+        }
         var origin = Transform.Position + RayOriginOffset;
         var direction = RayForwardPart - RayLength * Transform.Up;
         if (Runtime.Physics.Raycast(origin, direction, out var hit, RayLength) && hit.SceneObject.Layer != LayerMask.WaterLayer)
