@@ -7,11 +7,13 @@ namespace Harnvale.Content.Worlds;
 
 /// <summary>
 /// The lake's water: a flat, tinted, see-through disc at the surface height, with moving waves
-/// drawn on it, wide enough to reach under the banks all round, and a thin box on the water layer whose top is the surface.
+/// drawn on it, wide enough to reach under the banks all round; a thin box on the water layer whose
+/// top is the surface; and the splash the player's dragon throws up breaking the surface.
 /// </summary>
 internal static class LakeBuilder
 {
     public const string ObjectName = "Lake";
+    public const string SplashName = "Lake Splash";
     private const float ColliderThickness = 1f;
 
     public static void Build(Scene scene, LakeArea lake, WaterLook look)
@@ -30,5 +32,7 @@ internal static class LakeBuilder
         var collider = water.AddComponent<BoxCollider>();
         collider.Size = new Vector3(reach * 2f, ColliderThickness, reach * 2f);
         collider.Center = new Vector3(0f, -ColliderThickness * 0.5f, 0f);
+
+        scene.CreateObject(SplashName).AddComponent<WaterSplash>().SurfaceHeight = lake.SurfaceHeight;
     }
 }
