@@ -13,7 +13,7 @@ public sealed class FrameTime
 
     private float _timeScale = 1f;
 
-    /// <summary>Seconds of game time since start; stands still while the time scale is 0.</summary>
+    /// <summary>Seconds of game time since start; stands still while the time scale is 0 or time is held.</summary>
     public double Time { get; private set; }
 
     public double UnscaledTime { get; private set; }
@@ -25,6 +25,15 @@ public sealed class FrameTime
 
     /// <summary>The scaled seconds of this frame, or of the physics step while one runs.</summary>
     public float DeltaTime => InPhysicsStep ? PhysicsStepSeconds : FrameDelta;
+
+    /// <summary>
+    /// Holds game time still whatever the time scale says, for something that covers the whole
+    /// game (an advert): the pages that set the time scale meanwhile find it as they left it.
+    /// </summary>
+    public bool IsHeld { get; set; }
+
+    /// <summary>Whether game time stands still this frame, by the time scale or by a hold.</summary>
+    public bool StandsStill => IsHeld || _timeScale <= 0f;
 
     public float TimeScale
     {
@@ -39,7 +48,7 @@ public sealed class FrameTime
         FrameCount++;
         UnscaledDeltaTime = unscaledSeconds;
         UnscaledTime += unscaledSeconds;
-        FrameDelta = unscaledSeconds * _timeScale;
+        FrameDelta = IsHeld ? 0f : unscaledSeconds * _timeScale;
         Time += FrameDelta;
     }
 }

@@ -5,7 +5,7 @@ namespace Harnvale.Content.Audio;
 
 /// <summary>
 /// Holds the world's sounds where they are while game time stands still (the pause page, the win
-/// page) and lets them go on when it runs again. The music plays on through the pause, quieter, at
+/// page, an advert) and lets them go on when it runs again. The music plays on through the pause, quieter, at
 /// the level its slider gives it.
 /// </summary>
 public sealed class WorldSoundPause : Component
@@ -14,7 +14,7 @@ public sealed class WorldSoundPause : Component
 
     public AudioSource? music;
 
-    protected override void OnUpdate() => Apply(Runtime.Time.TimeScale <= 0f);
+    protected override void OnUpdate() => Apply(Runtime.Time.StandsStill);
 
     protected override void OnDisabled() => Apply(false);
 
