@@ -21,6 +21,12 @@ public static class SceneLoader
 
     private static SceneManager Manager => Runtime.Current.Scenes;
 
+    /// <summary>
+    /// A change of scene is under way: the loader scene is up (or on its way) until its target
+    /// replaces it. Nothing may stop game time meanwhile, since the loader's first wait counts it.
+    /// </summary>
+    public static bool isChangingScene => Manager.IsLoading || Manager.FindLoaded(nameof(Scenes.SceneLoader)) is not null;
+
     public static void loadSceneLoader() => Manager.LoadScene((int)Scenes.SceneLoader, SceneLoadMode.Additive);
 
     public static void loadScene(Scenes scene) => Manager.LoadScene((int)scene, SceneLoadMode.Replace);

@@ -49,7 +49,12 @@ public class GameUIScript : AbstractUIScript
         if (PlayerData.instance?.onCoinsChanged is { } coinsChanged) RemoveEveryRegistration(coinsChanged);
     }
 
-    public void onPause() => changePage<PausePanelScript>();
+    /// <summary>Ignored while a change of scene is under way: the pause page would stop the load, hidden under the loader.</summary>
+    public void onPause()
+    {
+        if (SceneManagement.SceneLoader.isChangingScene) return;
+        changePage<PausePanelScript>();
+    }
 
     protected override void OnDestroyed() => GameManager.instance.refreshMoney.RemoveListener(ShowCoinsListener);
 
