@@ -4,14 +4,17 @@ namespace Harnvale.Engine.Diagnostics;
 /// Log lines with a level: to standard error, to an optional file, and kept in memory so tests
 /// and the desktop overlay can read what was written. Debug lines are kept but shown only when
 /// <see cref="ShowDebug"/> is on, and a line shown many times in a row is shown once, followed
-/// by how many more times it came.
+/// by how many more times it came. Writing never throws: a line an output cannot take is dropped
+/// and counted, and the next line that output takes is preceded by one that says how many were lost.
 /// </summary>
 public sealed class Log
 {
     private readonly List<string> _lines = new();
-    private StreamWriter? _file;
+    private TextWriter? _file;
     private string? _lastShown;
     private int _repeats;
+    private int _lostOnStandardError;
+    private int _lostInFile;
 
     public bool WriteToStandardError { get; set; } = true;
 
@@ -41,10 +44,17 @@ public sealed class Log
     /// <summary>Also appends every later line to the file at <paramref name="path"/>.</summary>
     public void OpenFile(string path)
     {
-        _file?.Dispose();
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-        _file = new StreamWriter(path, append: true) { AutoFlush = true };
+        AlsoWriteTo(new StreamWriter(path, append: true) { AutoFlush = true });
+    }
+
+    /// <summary>Also writes every later line to <paramref name="output"/>, which the log then owns.</summary>
+    internal void AlsoWriteTo(TextWriter output)
+    {
+        CloseFile();
+        _lostInFile = 0;
+        _file = output;
     }
 
     /// <summary>Shows the count of a run of repeated lines still held back, as the end of a run must.</summary>
@@ -58,8 +68,16 @@ public sealed class Log
     public void CloseFile()
     {
         Flush();
-        _file?.Dispose();
+        var file = _file;
         _file = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            // What the file could not take was counted as lost already; closing it must not fail the run.
+        }
     }
 
     public bool Contains(string fragment) => _lines.Any(l => l.Contains(fragment, StringComparison.Ordinal));
@@ -78,7 +96,25 @@ public sealed class Log
 
     private void Output(string line)
     {
-        if (WriteToStandardError) Console.Error.WriteLine(line);
-        _file?.WriteLine(line);
+        if (WriteToStandardError) WriteTo(Console.Error, line, ref _lostOnStandardError);
+        if (_file is not null) WriteTo(_file, line, ref _lostInFile);
+    }
+
+    /// <summary>A closed or full standard error, or a log file on a full disk, must not stop the game.</summary>
+    private static void WriteTo(TextWriter output, string line, ref int lost)
+    {
+        try
+        {
+            if (lost > 0)
+            {
+                output.WriteLine($"log: {lost} earlier line{(lost == 1 ? "" : "s")} could not be written here");
+                lost = 0;
+            }
+            output.WriteLine(line);
+        }
+        catch (Exception fault) when (fault is IOException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException)
+        {
+            lost++;
+        }
     }
 }
