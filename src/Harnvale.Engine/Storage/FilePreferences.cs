@@ -1,88 +1,255 @@
-using System.Text.Json;
 using Harnvale.Engine.Diagnostics;
 
 namespace Harnvale.Engine.Storage;
 
 /// <summary>
-/// Preferences kept in one JSON file, rewritten the moment a value changes. A file that cannot
-/// be read is moved aside and the store starts empty; a write that fails is logged and the value
-/// stays in memory for the rest of the run. No call throws because of the disk.
+/// Preferences kept in one JSON file, rewritten in one atomic step the moment a value changes or
+/// a transaction ends. The store replaces only its own regular file (a link is written through to
+/// its target). A damaged file is kept aside and every entry that still reads is kept; a file
+/// that cannot be read at all is left where it is and nothing is saved over it. A write that fails
+/// is logged and the value stays in memory for the rest of the run. No call throws because of the
+/// disk once the store is open.
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
-    private readonly Log _log;
-    private readonly PreferenceMaps _values;
+    private const int DroppedEntriesNamed = 8;
 
-    /// <summary>False only when an unreadable file could not be moved aside: writing would destroy it.</summary>
+    private readonly Log _log;
+    private readonly IStoreDisk _disk;
+    private readonly PreferenceMaps _values;
+    private readonly Action _endTransaction;
+
+    /// <summary>Kept only so that the lock lives as long as the store.</summary>
+    private readonly PreferencesLock? _lock;
+
+    /// <summary>False when writing would destroy a file the store could not read or set aside.</summary>
     private bool _mayWrite = true;
 
-    public FilePreferences(string path, Log log)
+    private int _transactionDepth;
+    private bool _unsaved;
+    private bool _unreadableDataNotice;
+
+    /// <param name="exclusive">Hold the store for the life of the process: a game does, a test reading a store does not.</param>
+    /// <exception cref="PreferencesUnavailableException">The path is not a regular file, or another process holds the store.</exception>
+    public FilePreferences(string path, Log log, bool exclusive = false) : this(path, log, SystemStoreDisk.Instance, exclusive)
     {
-        Path = System.IO.Path.GetFullPath(path);
-        _log = log;
-        _values = Open();
     }
 
+    internal FilePreferences(string path, Log log, IStoreDisk disk, bool exclusive = false)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+        Target = FinalTarget(Path);
+        _log = log;
+        _disk = disk;
+        _endTransaction = EndTransaction;
+        var kind = KindOf(Target);
+        if (kind is StoreFileKind.Folder or StoreFileKind.Other)
+            throw new PreferencesUnavailableException($"the preferences path '{Excerpt.Of(Path)}' is {(kind == StoreFileKind.Folder ? "a folder" : "not a regular file")}");
+        if (exclusive) _lock = Lock();
+        _values = kind == StoreFileKind.Missing ? new PreferenceMaps() : Open();
+        if (_unsaved) Save();
+    }
+
+    /// <summary>The path as given, made absolute.</summary>
     public string Path { get; }
+
+    /// <summary>The file the store reads and replaces: <see cref="Path"/>, or where its links lead.</summary>
+    public string Target { get; }
 
     public int GetInt(string key, int defaultValue = 0) => _values.GetInt(key, defaultValue);
     public float GetFloat(string key, float defaultValue = 0f) => _values.GetFloat(key, defaultValue);
     public string GetString(string key, string defaultValue = "") => _values.GetString(key, defaultValue);
     public bool HasKey(string key) => _values.HasKey(key);
 
-    public void SetInt(string key, int value)
+    public void SetInt(string key, int value) => Changed(_values.SetInt(key, value));
+    public void SetFloat(string key, float value) => Changed(_values.SetFloat(key, value));
+    public void SetString(string key, string value) => Changed(_values.SetString(key, value));
+
+    public PreferencesTransaction BeginTransaction()
     {
-        if (_values.SetInt(key, value)) Save();
+        _transactionDepth++;
+        return new PreferencesTransaction(_endTransaction);
     }
 
-    public void SetFloat(string key, float value)
+    public bool TakeUnreadableDataNotice()
     {
-        if (_values.SetFloat(key, value)) Save();
+        var notice = _unreadableDataNotice;
+        _unreadableDataNotice = false;
+        return notice;
     }
 
-    public void SetString(string key, string value)
+    private void EndTransaction()
     {
-        if (_values.SetString(key, value)) Save();
+        if (_transactionDepth == 0) return;
+        if (--_transactionDepth == 0 && _unsaved) Save();
+    }
+
+    private void Changed(bool changed)
+    {
+        if (!changed) return;
+        _unsaved = true;
+        if (_transactionDepth == 0) Save();
+    }
+
+    /// <summary>A lock that cannot be made at all (a read-only folder) is logged; saving there fails and is logged too.</summary>
+    private PreferencesLock? Lock()
+    {
+        try
+        {
+            var held = PreferencesLock.Acquire(Target);
+            RemoveLeftoverTemporaryFiles();
+            return held;
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            _log.Write($"Preferences file '{Target}' could not be locked ({fault.Message}); another game on it would not be noticed.");
+            return null;
+        }
+    }
+
+    private StoreFileKind KindOf(string path)
+    {
+        try
+        {
+            return _disk.KindOf(path);
+        }
+        catch (IOException fault)
+        {
+            throw new PreferencesUnavailableException($"the preferences path '{Excerpt.Of(path)}' cannot be examined ({fault.Message})");
+        }
+    }
+
+    private static string FinalTarget(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            return info.LinkTarget is null ? path : info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
+        }
+        catch (IOException fault)
+        {
+            throw new PreferencesUnavailableException($"the preferences path '{Excerpt.Of(path)}' cannot be followed ({fault.Message})");
+        }
     }
 
     private PreferenceMaps Open()
     {
-        if (!File.Exists(Path)) return new PreferenceMaps();
+        byte[] content;
         try
         {
-            return PreferencesFile.Read(Path);
+            content = _disk.ReadAll(Target);
         }
-        catch (Exception fault) when (fault is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {
-            SetAside(fault.Message);
+            _mayWrite = false;
+            _unreadableDataNotice = true;
+            _log.Write($"Preferences file '{Target}' cannot be read ({fault.Message}); it is left as it is, the game starts without it and saves nothing this run.");
             return new PreferenceMaps();
         }
+        var dropped = new List<string>();
+        var values = PreferencesFile.Read(content, dropped);
+        if (dropped.Count > 0) KeepDamagedFile(content, values, dropped);
+        return values;
     }
 
-    private void SetAside(string fault)
+    /// <summary>
+    /// The damaged file is copied aside before the entries that still read are written back in its
+    /// place, so there is a store file, and the original next to it, at every moment.
+    /// </summary>
+    private void KeepDamagedFile(byte[] content, PreferenceMaps salvaged, List<string> dropped)
     {
+        _unreadableDataNotice = true;
+        var what = string.Join("; ", dropped.Take(DroppedEntriesNamed).Select(Excerpt.Of))
+            + (dropped.Count > DroppedEntriesNamed ? $"; and {dropped.Count - DroppedEntriesNamed} more" : "");
+        string aside;
         try
         {
-            var aside = PreferencesFile.MoveAside(Path);
-            _log.Write($"Preferences file '{Path}' could not be read ({fault}); moved it to '{aside}' and starting with empty preferences.");
+            aside = CopyAside(content);
         }
-        catch (Exception moveFault) when (moveFault is IOException or UnauthorizedAccessException)
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {
-            _log.Write($"Preferences file '{Path}' could not be read ({fault}) nor moved aside ({moveFault.Message}); starting with empty preferences and leaving the file untouched, so changes are not saved.");
             _mayWrite = false;
+            _log.Write($"Preferences file '{Target}' is damaged ({what}) and could not be copied aside ({fault.Message}); it is left as it is and nothing is saved this run.");
+            return;
+        }
+        _log.Write($"Preferences file '{Target}' is damaged: kept {salvaged.Count} entries, could not read {what}. The original is kept as '{aside}'.");
+        _unsaved = true;
+    }
+
+    private string CopyAside(byte[] content)
+    {
+        var stem = $"{Target}.broken-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        for (var copy = 1; ; copy++)
+        {
+            var aside = copy == 1 ? stem : $"{stem}-{copy}";
+            Stream stream;
+            try
+            {
+                stream = _disk.CreateNew(aside);
+            }
+            catch (IOException) when (File.Exists(aside) || Directory.Exists(aside))
+            {
+                continue;
+            }
+            using (stream)
+            {
+                stream.Write(content);
+                _disk.Sync(stream);
+            }
+            return aside;
         }
     }
 
     private void Save()
     {
         if (!_mayWrite) return;
+        var folder = System.IO.Path.GetDirectoryName(Target)!;
+        var temporary = $"{Target}.{Guid.NewGuid():N}.tmp";
         try
         {
-            PreferencesFile.Write(Path, _values);
+            Directory.CreateDirectory(folder);
+            using (var stream = _disk.CreateNew(temporary))
+            {
+                PreferencesFile.WriteTo(stream, _values);
+                _disk.Sync(stream);
+            }
+            _disk.Replace(temporary, Target);
+            _unsaved = false;
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {
-            _log.Write($"Preferences could not be saved to '{Path}' ({fault.Message}); the change is kept until the game closes.");
+            RemoveQuietly(temporary);
+            _log.Write($"Preferences could not be saved to '{Target}' ({fault.Message}); the file keeps its earlier values and the change is kept until the game closes.");
+            return;
         }
+        try
+        {
+            _disk.SyncFolder(folder);
+        }
+        catch (IOException fault)
+        {
+            _log.Write($"Preferences were saved to '{Target}' but the folder could not be flushed ({fault.Message}); a power cut now could undo the save.");
+        }
+    }
+
+    private void RemoveQuietly(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) _disk.Delete(path);
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            _log.Write($"Could not remove the unfinished preferences file '{path}' ({fault.Message}).");
+        }
+    }
+
+    /// <summary>Only a game holding the lock may do this: no other writer can be halfway through one of them.</summary>
+    private void RemoveLeftoverTemporaryFiles()
+    {
+        var folder = System.IO.Path.GetDirectoryName(Target)!;
+        if (!Directory.Exists(folder)) return;
+        foreach (var leftover in Directory.EnumerateFiles(folder, System.IO.Path.GetFileName(Target) + ".*.tmp"))
+            RemoveQuietly(leftover);
     }
 }

@@ -14,4 +14,13 @@ public interface IPreferences
     /// <summary>A null value is kept as the empty string.</summary>
     void SetString(string key, string value);
     bool HasKey(string key);
+
+    /// <summary>
+    /// Changes made until the returned scope is disposed are kept together: a crash leaves all of
+    /// them or none. Scopes may nest; the outermost one ends the transaction.
+    /// </summary>
+    PreferencesTransaction BeginTransaction() => default;
+
+    /// <summary>True once, when the store found entries it could not read: the player is to be told.</summary>
+    bool TakeUnreadableDataNotice() => false;
 }

@@ -7,6 +7,8 @@ internal sealed class PreferenceMaps
     public Dictionary<string, float> Floats { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, string> Strings { get; } = new(StringComparer.Ordinal);
 
+    public int Count => Ints.Count + Floats.Count + Strings.Count;
+
     public int GetInt(string key, int defaultValue) =>
         Ints.TryGetValue(Checked(key), out var value) ? value : defaultValue;
 

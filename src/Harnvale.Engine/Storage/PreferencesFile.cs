@@ -1,77 +1,147 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Harnvale.Engine.Storage;
 
-/// <summary>Reads and writes the preferences file as indented JSON that a person can read.</summary>
+/// <summary>
+/// The preferences file: indented JSON that a person can read, one object with a section per
+/// value type. Reading keeps every entry that reads correctly and names the ones it drops.
+/// </summary>
 internal static class PreferencesFile
 {
-    private static readonly JsonSerializerOptions Options = new()
+    private const string IntsSection = "ints";
+    private const string FloatsSection = "floats";
+    private const string StringsSection = "strings";
+
+    private static readonly JsonWriterOptions WriterOptions = new()
     {
-        WriteIndented = true,
+        Indented = true,
         // Keeps accented letters and scripts readable in the file instead of \u escapes.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
+    };
+
+    private static readonly JsonReaderOptions ReaderOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        // A section we do not know would be dropped by the next write, so such a file counts as unreadable.
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     };
 
-    /// <exception cref="JsonException">The file is not a preferences object.</exception>
-    /// <exception cref="InvalidDataException">The file holds a null where a value belongs.</exception>
-    /// <exception cref="IOException">The file cannot be read.</exception>
-    public static PreferenceMaps Read(string path)
-    {
-        using var stream = File.OpenRead(path);
-        var document = JsonSerializer.Deserialize<PreferencesDocument>(stream, Options)
-            ?? throw new InvalidDataException("the file holds null instead of an object");
-        return ToMaps(document);
-    }
-
-    /// <summary>
-    /// Replaces the file in one rename after the new content is on the disk, so a crash at any
-    /// moment leaves either the old file or the new one.
-    /// </summary>
-    public static void Write(string path, PreferenceMaps values)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            JsonSerializer.Serialize(stream, ToDocument(values), Options);
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temporary, path, overwrite: true);
-    }
-
-    /// <summary>Moves an unreadable file to a new name beside it and returns that name.</summary>
-    public static string MoveAside(string path)
-    {
-        var stem = $"{path}.broken-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        var aside = stem;
-        for (var copy = 2; File.Exists(aside) || Directory.Exists(aside); copy++) aside = $"{stem}-{copy}";
-        File.Move(path, aside, overwrite: false);
-        return aside;
-    }
-
-    private static PreferencesDocument ToDocument(PreferenceMaps values) => new()
-    {
-        Ints = new SortedDictionary<string, int>(values.Ints, StringComparer.Ordinal),
-        Floats = new SortedDictionary<string, float>(values.Floats, StringComparer.Ordinal),
-        Strings = new SortedDictionary<string, string?>(values.Strings!, StringComparer.Ordinal),
-    };
-
-    /// <summary>A key found in several sections (by a hand edit) keeps the last one, as a later write would.</summary>
-    private static PreferenceMaps ToMaps(PreferencesDocument document)
+    /// <summary>The entries of a file, and a description of each part of it that could not be read.</summary>
+    public static PreferenceMaps Read(byte[] content, List<string> dropped)
     {
         var maps = new PreferenceMaps();
-        foreach (var (key, value) in document.Ints ?? new Dictionary<string, int>()) maps.SetInt(key, value);
-        foreach (var (key, value) in document.Floats ?? new Dictionary<string, float>()) maps.SetFloat(key, value);
-        foreach (var (key, value) in document.Strings ?? new Dictionary<string, string?>())
-            maps.SetString(key, value ?? throw new InvalidDataException($"the string '{key}' is null"));
+        var reader = new Utf8JsonReader(WithoutByteOrderMark(content), ReaderOptions);
+        try
+        {
+            if (!reader.Read()) dropped.Add("the file is empty");
+            else if (reader.TokenType != JsonTokenType.StartObject) dropped.Add("the file does not hold an object");
+            else ReadSections(ref reader, maps, dropped);
+        }
+        catch (JsonException fault)
+        {
+            dropped.Add($"everything from byte {reader.BytesConsumed} on ({fault.Message})");
+        }
         return maps;
     }
+
+    /// <summary>Writes the whole store to a new file; nothing else is touched.</summary>
+    public static void WriteTo(Stream stream, PreferenceMaps values)
+    {
+        using var writer = new Utf8JsonWriter(stream, WriterOptions);
+        writer.WriteStartObject();
+        writer.WriteStartObject(IntsSection);
+        foreach (var (key, value) in Sorted(values.Ints)) writer.WriteNumber(key, value);
+        writer.WriteEndObject();
+        writer.WriteStartObject(FloatsSection);
+        foreach (var (key, value) in Sorted(values.Floats))
+        {
+            if (float.IsFinite(value)) writer.WriteNumber(key, value);
+            else writer.WriteString(key, float.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity");
+        }
+        writer.WriteEndObject();
+        writer.WriteStartObject(StringsSection);
+        foreach (var (key, value) in Sorted(values.Strings)) writer.WriteString(key, value);
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+    }
+
+    private static void ReadSections(ref Utf8JsonReader reader, PreferenceMaps maps, List<string> dropped)
+    {
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var section = TryGetText(ref reader);
+            reader.Read();
+            if (reader.TokenType == JsonTokenType.Null) continue;
+            var known = section?.ToLowerInvariant() is IntsSection or FloatsSection or StringsSection;
+            if (!known || reader.TokenType != JsonTokenType.StartObject)
+            {
+                dropped.Add(section is null ? "a section whose name is not UTF-8" : $"the section '{section}'");
+                reader.Skip();
+                continue;
+            }
+            ReadEntries(ref reader, section!.ToLowerInvariant(), maps, dropped);
+        }
+    }
+
+    private static void ReadEntries(ref Utf8JsonReader reader, string section, PreferenceMaps maps, List<string> dropped)
+    {
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = TryGetText(ref reader);
+            reader.Read();
+            if (key is null || !TryKeep(ref reader, section, key, maps))
+            {
+                dropped.Add(key is null ? $"an entry of '{section}' whose key is not UTF-8" : $"{section} '{key}'");
+                reader.Skip();
+            }
+        }
+    }
+
+    private static bool TryKeep(ref Utf8JsonReader reader, string section, string key, PreferenceMaps maps)
+    {
+        switch (section)
+        {
+            case IntsSection when reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var whole):
+                maps.SetInt(key, whole);
+                return true;
+            case FloatsSection when reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out var number):
+                maps.SetFloat(key, number);
+                return true;
+            case FloatsSection when reader.TokenType == JsonTokenType.String && NamedFloat(TryGetText(ref reader)) is { } named:
+                maps.SetFloat(key, named);
+                return true;
+            case StringsSection when reader.TokenType == JsonTokenType.String && TryGetText(ref reader) is { } text:
+                maps.SetString(key, text);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static float? NamedFloat(string? text) => text switch
+    {
+        "NaN" => float.NaN,
+        "Infinity" => float.PositiveInfinity,
+        "-Infinity" => float.NegativeInfinity,
+        _ => null,
+    };
+
+    /// <summary>A name or string that is not valid UTF-8 is one bad entry, not a bad file.</summary>
+    private static string? TryGetText(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static ReadOnlySpan<byte> WithoutByteOrderMark(byte[] content) =>
+        content.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? content.AsSpan(3) : content;
+
+    private static IEnumerable<KeyValuePair<string, T>> Sorted<T>(Dictionary<string, T> values) =>
+        values.OrderBy(pair => pair.Key, StringComparer.Ordinal);
 }

@@ -146,29 +146,29 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Empty(_log.Lines);
     }
 
-    public static TheoryData<string, byte[]> UnreadableFiles()
+    public static TheoryData<string, byte[], string[]> DamagedFiles()
     {
         var valid = Encoding.UTF8.GetBytes("""{ "ints": { "coins": 5 }, "strings": { "name": "Ash" } }""");
-        var invalidUtf8 = Encoding.UTF8.GetBytes("""{ "strings": { "name": "A?h" } }""");
+        var invalidUtf8 = Encoding.UTF8.GetBytes("""{ "ints": { "coins": 5 }, "strings": { "name": "A?h", "title": "Warden" } }""");
         invalidUtf8[Array.IndexOf(invalidUtf8, (byte)'?')] = 0xFF;
-        return new TheoryData<string, byte[]>
+        return new TheoryData<string, byte[], string[]>
         {
-            { "empty", [] },
-            { "not json", "coins = 5"u8.ToArray() },
-            { "cut short", valid[..(valid.Length / 2)] },
-            { "array", "[1, 2]"u8.ToArray() },
-            { "null", "null"u8.ToArray() },
-            { "text for an int", """{ "ints": { "coins": "five" } }"""u8.ToArray() },
-            { "fraction for an int", """{ "ints": { "coins": 5.5 } }"""u8.ToArray() },
-            { "null string", """{ "strings": { "name": null } }"""u8.ToArray() },
-            { "unknown section", """{ "colours": { "wing": "red" } }"""u8.ToArray() },
-            { "invalid UTF-8", invalidUtf8 },
+            { "empty", [], [] },
+            { "not json", "coins = 5"u8.ToArray(), [] },
+            { "cut short", valid[..30], ["coins"] },
+            { "array", "[1, 2]"u8.ToArray(), [] },
+            { "null", "null"u8.ToArray(), [] },
+            { "text for an int", """{ "ints": { "coins": "500", "lives": 3 } }"""u8.ToArray(), ["lives"] },
+            { "fraction for an int", """{ "ints": { "coins": 5.5 }, "floats": { "music": 0.5 } }"""u8.ToArray(), ["music"] },
+            { "null string", """{ "strings": { "name": null, "title": "Warden" } }"""u8.ToArray(), ["title"] },
+            { "unknown section", """{ "colours": { "wing": "red" }, "ints": { "coins": 5 } }"""u8.ToArray(), ["coins"] },
+            { "invalid UTF-8", invalidUtf8, ["coins", "title"] },
         };
     }
 
     [Theory]
-    [MemberData(nameof(UnreadableFiles))]
-    public void AnUnreadableFileIsMovedAsideWithOneLogLineAndTheStoreStartsEmpty(string fault, byte[] content)
+    [MemberData(nameof(DamagedFiles))]
+    public void ADamagedFileIsCopiedAsideAndEveryEntryThatReadsIsKept(string fault, byte[] content, string[] kept)
     {
         File.WriteAllBytes(StorePath, content);
 
@@ -176,20 +176,39 @@ public sealed class FilePreferencesTests : IDisposable
 
         var aside = Assert.Single(BrokenFiles());
         Assert.Equal(content, File.ReadAllBytes(aside));
-        Assert.False(File.Exists(StorePath), fault);
         var line = Assert.Single(_log.Lines);
         Assert.Contains(StorePath, line);
         Assert.Contains(aside, line);
-        Assert.False(store.HasKey("coins"));
+        Assert.Contains($"kept {kept.Length} entries", line);
+        Assert.Equal(kept.Order(), new[] { "coins", "lives", "music", "title", "name" }.Where(store.HasKey).Order());
+        Assert.True(store.TakeUnreadableDataNotice(), fault);
+        Assert.False(store.TakeUnreadableDataNotice());
 
-        store.SetInt("coins", 1);
+        var reopened = Open();
 
-        Assert.Equal(1, Open().GetInt("coins"));
+        Assert.Single(_log.Lines);
+        Assert.False(reopened.TakeUnreadableDataNotice());
+        Assert.All(kept, key => Assert.True(reopened.HasKey(key), key));
         Assert.Equal(content, File.ReadAllBytes(aside));
     }
 
     [Fact]
-    public void EveryUnreadableFileGetsItsOwnNameAside()
+    public void TheLogLineNamesWhatWasDroppedQuotingAtMostEightyCharactersOfEach()
+    {
+        var longKey = new string('k', 5000);
+        File.WriteAllText(StorePath, $$"""{ "ints": { "coins": "500", "{{longKey}}": null }, "floats": { "sensitivity": 0.5 } }""");
+
+        var store = Open();
+
+        var line = Assert.Single(_log.Lines);
+        Assert.Contains("ints 'coins'", line);
+        Assert.Contains(new string('k', 60), line);
+        Assert.DoesNotContain(new string('k', 81), line);
+        Assert.Equal(0.5f, store.GetFloat("sensitivity"));
+    }
+
+    [Fact]
+    public void EveryDamagedFileGetsItsOwnNameAside()
     {
         var contents = new[] { "{ broken one", "{ broken two", "{ broken three" };
         foreach (var content in contents)
@@ -204,15 +223,11 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Equal(3, _log.Lines.Count);
     }
 
-    public static TheoryData<string> UnwritablePlaces => new() { "folder is a file", "file is a folder" };
-
-    [Theory]
-    [MemberData(nameof(UnwritablePlaces))]
-    public void AFailedWriteIsLoggedAndTheValueKeptInMemory(string place)
+    [Fact]
+    public void AFailedWriteIsLoggedAndTheValueKeptInMemory()
     {
-        var path = place == "folder is a file" ? Path.Combine(StorePath, "preferences.json") : StorePath;
-        if (place == "folder is a file") File.WriteAllText(StorePath, "not a folder");
-        else Directory.CreateDirectory(StorePath);
+        File.WriteAllText(StorePath, "not a folder");
+        var path = Path.Combine(StorePath, "preferences.json");
         var store = new FilePreferences(path, _log);
 
         store.SetInt("coins", 7);
@@ -222,7 +237,7 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Equal("Ash", store.GetString("name"));
         Assert.Equal(2, _log.Lines.Count);
         Assert.All(_log.Lines, line => Assert.Contains(path, line));
-        Assert.True(place == "folder is a file" ? File.Exists(StorePath) : Directory.Exists(StorePath));
+        Assert.Equal("not a folder", File.ReadAllText(StorePath));
     }
 
     private string[] BrokenFiles() => Directory.GetFiles(_folder.Path, "preferences.json.broken-*");
