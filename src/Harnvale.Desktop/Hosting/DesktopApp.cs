@@ -2,12 +2,14 @@ using Harnvale.Desktop.Diagnostics;
 using Harnvale.Desktop.Options;
 using Harnvale.Desktop.Scripting;
 using Harnvale.Engine.Diagnostics;
+using Harnvale.Engine.Storage;
 
 namespace Harnvale.Desktop.Hosting;
 
 /// <summary>
 /// The program: reads the options and the input script (a mistake in either prints one line and
-/// exits with code 2 before anything starts; no display to open a window on, with code 3), then runs the chosen scenes in a window or headless.
+/// exits with code 2 before anything starts, as does a preferences path that is not a regular file
+/// or a store another game holds; no display to open a window on, with code 3), then runs the chosen scenes in a window or headless.
 /// </summary>
 public static class DesktopApp
 {
@@ -20,6 +22,7 @@ public static class DesktopApp
         HostOptions options;
         InputScript script;
         PerfCsv? perfCsv = null;
+        IPreferences preferences;
         var log = new Log();
         try
         {
@@ -39,16 +42,24 @@ public static class DesktopApp
             log.ShowDebug = options.Verbose;
             if (options.LogFilePath is { } logFile) OpenLogFile(log, logFile);
             if (options.PerfCsvPath is { } csvPath) perfCsv = PerfCsv.Open(csvPath);
+            preferences = PreferencesStore.Open(options.PreferencesPath, log, exclusive: true);
         }
         catch (UsageException error)
         {
             Console.Error.WriteLine($"Harnvale.Desktop: {error.Message} (see --help)");
             return UsageException.ExitCode;
         }
+        catch (PreferencesUnavailableException refusal)
+        {
+            Console.Error.WriteLine($"Harnvale.Desktop: {refusal.Message}");
+            perfCsv?.Dispose();
+            log.CloseFile();
+            return UsageException.ExitCode;
+        }
 
         try
         {
-            RunSession(options, script, log, perfCsv);
+            RunSession(options, script, log, preferences, perfCsv);
             return ExitOk;
         }
         catch (Exception error)
@@ -63,9 +74,9 @@ public static class DesktopApp
         }
     }
 
-    private static void RunSession(HostOptions options, InputScript script, Log log, PerfCsv? perfCsv)
+    private static void RunSession(HostOptions options, InputScript script, Log log, IPreferences preferences, PerfCsv? perfCsv)
     {
-        var session = new GameSession(options, GameLauncher.Select(options.Demo), script, log);
+        var session = new GameSession(options, GameLauncher.Select(options.Demo), script, log, preferences);
         if (perfCsv is not null) session.UsePerfCsv(perfCsv);
         using var signals = new StopSignals(session);
         try

@@ -4,6 +4,7 @@ using Harnvale.Desktop.Rendering;
 using Harnvale.Desktop.Scripting;
 using Harnvale.Engine.Core;
 using Harnvale.Engine.Diagnostics;
+using Harnvale.Engine.Storage;
 using Harnvale.Engine.Input;
 
 namespace Harnvale.Desktop.Hosting;
@@ -26,15 +27,17 @@ public sealed class GameSession
     private Func<FrameStatistics> _drawn = static () => default;
     private PerfCsv? _perfCsv;
 
-    public GameSession(HostOptions options, SceneSet scenes, InputScript script, Log log)
+    /// <param name="preferences">The store the program opened and holds; without one the session opens the one the options name, without holding it.</param>
+    public GameSession(HostOptions options, SceneSet scenes, InputScript script, Log log, IPreferences? preferences = null)
     {
+        preferences ??= PreferencesStore.Open(options.PreferencesPath, log, exclusive: false);
         var seed = options.Seed ?? Random.Shared.Next();
         log.Write($"seed: {seed}");
         Runtime = new Runtime(new RuntimeOptions
         {
             Seed = seed,
             Log = log,
-            Preferences = PreferencesStore.Open(options.PreferencesPath, log),
+            Preferences = preferences,
             Scenes = scenes.Scenes,
         });
         Runtime.Ui.ScreenWidth = Runtime.Rendering.ScreenWidth = options.Width;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Harnvale.Engine.Diagnostics;
 
 namespace Harnvale.Desktop.Options;
 
@@ -71,7 +72,7 @@ public static class OptionParser
                 "--width" => options with { Width = Size(name, Value()) },
                 "--height" => options with { Height = Size(name, Value()) },
                 "--demo" => options with { Demo = DemoName(Value(), demoNames) },
-                _ => throw new UsageException($"unknown option '{args[i]}'"),
+                _ => throw new UsageException($"unknown option '{Excerpt.Of(args[i])}'"),
             };
             if (inlineValue is not null && !TakesValue(name)) throw new UsageException($"{name} takes no value");
         }
@@ -89,34 +90,34 @@ public static class OptionParser
 
     /// <summary>A value that looks like an option is a forgotten value, not a file named "--headless".</summary>
     private static string NotAnOption(string name, string value) =>
-        value.StartsWith("--", StringComparison.Ordinal) ? throw new UsageException($"{name} needs a value, not the option '{value}'") : value;
+        value.StartsWith("--", StringComparison.Ordinal) ? throw new UsageException($"{name} needs a value, not the option '{Excerpt.Of(value)}'") : value;
 
     private static int PositiveInt(string name, string text, int maximum)
     {
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= 1 && value <= maximum) return value;
-        throw new UsageException($"{name} needs a whole number from 1 to {maximum}, not '{text}'");
+        throw new UsageException($"{name} needs a whole number from 1 to {maximum}, not '{Excerpt.Of(text)}'");
     }
 
     private static int Size(string name, string text)
     {
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value is >= MinimumSize and <= MaximumSize) return value;
-        throw new UsageException($"{name} needs a size in pixels from {MinimumSize} to {MaximumSize}, not '{text}'");
+        throw new UsageException($"{name} needs a size in pixels from {MinimumSize} to {MaximumSize}, not '{Excerpt.Of(text)}'");
     }
 
     private static int AnyInt(string name, string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
             ? value
-            : throw new UsageException($"{name} needs a whole number from {int.MinValue} to {int.MaxValue}, not '{text}'");
+            : throw new UsageException($"{name} needs a whole number from {int.MinValue} to {int.MaxValue}, not '{Excerpt.Of(text)}'");
 
     private static float Seconds(string name, string text)
     {
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value) && value > 0f && value <= 1f) return value;
-        throw new UsageException($"{name} needs seconds above 0 and at most 1, not '{text}'");
+        throw new UsageException($"{name} needs seconds above 0 and at most 1, not '{Excerpt.Of(text)}'");
     }
 
     private static string PathValue(string name, string text) =>
         string.IsNullOrWhiteSpace(text) ? throw new UsageException($"{name} needs a path") : text;
 
     private static string DemoName(string text, IReadOnlyCollection<string> demoNames) =>
-        demoNames.Contains(text) ? text : throw new UsageException($"unknown demo '{text}'; known demos: {string.Join(", ", demoNames)}");
+        demoNames.Contains(text) ? text : throw new UsageException($"unknown demo '{Excerpt.Of(text)}'; known demos: {string.Join(", ", demoNames)}");
 }

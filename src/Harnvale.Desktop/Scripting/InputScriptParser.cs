@@ -1,5 +1,7 @@
 using System.Globalization;
 using Harnvale.Desktop.Options;
+using Harnvale.Engine.Diagnostics;
+using Harnvale.Engine.Storage;
 
 namespace Harnvale.Desktop.Scripting;
 
@@ -10,12 +12,19 @@ namespace Harnvale.Desktop.Scripting;
 /// </summary>
 public static class InputScriptParser
 {
+    /// <summary>Far above any script a person writes; it keeps a wrong file (a log, a disk image) from filling memory.</summary>
+    public const int MaximumBytes = 1 << 20;
+
     public static InputScript ParseFile(string path)
     {
+        if (RegularFile.Problem(path) is { } problem) throw new UsageException($"input script '{path}' is {problem}");
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            using var file = File.OpenRead(path);
+            if (file.Length > MaximumBytes) throw new UsageException($"input script '{path}' is larger than {MaximumBytes / 1024} KiB");
+            using var reader = new StreamReader(file);
+            text = reader.ReadToEnd();
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -45,7 +54,7 @@ public static class InputScriptParser
 
     private static ScriptCommand ParseLine(List<string> words, int line)
     {
-        if (words[0] != "at") throw new FormatException($"a line must start with 'at SECONDS', not '{words[0]}'");
+        if (words[0] != "at") throw new FormatException($"a line must start with 'at SECONDS', not '{Excerpt.Of(words[0])}'");
         if (words.Count < 3) throw new FormatException("'at SECONDS' must be followed by a command");
         var at = Time(words[1]);
         var arguments = words.Skip(3).ToList();
@@ -57,7 +66,7 @@ public static class InputScriptParser
             "type" => new TypeCommand(at, line, Rest(arguments, "type TEXT")),
             "screenshot" => new ScreenshotCommand(at, line, Rest(arguments, "screenshot PATH")),
             "quit" => arguments.Count == 0 ? new QuitCommand(at, line) : throw new FormatException("quit takes nothing after it"),
-            var other => throw new FormatException($"unknown command '{other}' (known: click, pointer, key, type, screenshot, quit)"),
+            var other => throw new FormatException($"unknown command '{Excerpt.Of(other)}' (known: click, pointer, key, type, screenshot, quit)"),
         };
     }
 
@@ -69,7 +78,7 @@ public static class InputScriptParser
             "down" => PointerPhase.Down,
             "move" => PointerPhase.Move,
             "up" => PointerPhase.Up,
-            var other => throw new FormatException($"pointer phase must be down, move or up, not '{other}'"),
+            var other => throw new FormatException($"pointer phase must be down, move or up, not '{Excerpt.Of(other)}'"),
         };
         return new PointerCommand(at, line, Fraction(arguments[0]), Fraction(arguments[1]), phase);
     }
@@ -77,12 +86,12 @@ public static class InputScriptParser
     private static KeyCommand KeyLine(float at, int line, List<string> arguments)
     {
         if (arguments.Count != 2) throw new FormatException("expected 'key KEY down|up'");
-        if (!KeyNames.TryParse(arguments[0], out var key)) throw new FormatException($"unknown key '{arguments[0]}'");
+        if (!KeyNames.TryParse(arguments[0], out var key)) throw new FormatException($"unknown key '{Excerpt.Of(arguments[0])}'");
         var down = arguments[1] switch
         {
             "down" => true,
             "up" => false,
-            var other => throw new FormatException($"key state must be down or up, not '{other}'"),
+            var other => throw new FormatException($"key state must be down or up, not '{Excerpt.Of(other)}'"),
         };
         return new KeyCommand(at, line, key, down);
     }
@@ -90,12 +99,12 @@ public static class InputScriptParser
     private static float Time(string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && float.IsFinite(seconds) && seconds >= 0f
             ? seconds
-            : throw new FormatException($"'{text}' is not a time in seconds (0 or more)");
+            : throw new FormatException($"'{Excerpt.Of(text)}' is not a time in seconds (0 or more)");
 
     private static float Fraction(string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value is >= 0f and <= 1f
             ? value
-            : throw new FormatException($"'{text}' is not a position from 0 to 1");
+            : throw new FormatException($"'{Excerpt.Of(text)}' is not a position from 0 to 1");
 
     private static string Rest(List<string> arguments, string usage) =>
         arguments.Count == 0 ? throw new FormatException($"expected '{usage}'") : string.Join(' ', arguments);

@@ -33,6 +33,18 @@ public static class DesktopProcess
         Start("xvfb-run", ["-a", "-s", "-screen 0 1920x1080x24", "bash", "-c", commandLine],
             new Dictionary<string, string?>(environment) { ["GAME"] = $"dotnet {ExecutablePath}" }, workingDirectory);
 
+    /// <summary>The same through sh, with its own redirections such as "2>&amp;-" after the command.</summary>
+    public static ProcessResult RunThroughShell(string redirections, params string[] args) =>
+        Start("sh", ["-c", $"exec dotnet \"$0\" \"$@\" {redirections}", ExecutablePath, .. args]);
+
+    /// <summary>Starts a run that goes on until the test ends it; its standard error is for the test to read.</summary>
+    public static Process StartLongRun(params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var arg in new[] { ExecutablePath }.Concat(args)) info.ArgumentList.Add(arg);
+        return Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start");
+    }
+
     private static ProcessResult Start(string program, string[] args, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null)
     {
         var info = new ProcessStartInfo(program)
