@@ -26,6 +26,7 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
     private readonly FontLibrary _fonts;
     private readonly TextDrawer _text;
     private readonly CanvasDrawer _canvases;
+    private readonly RoundedShapes _shapes = new();
     private readonly List<string> _capturePaths = new();
     private readonly RayTexture _white;
     private RenderTexture2D _scaledTarget;
@@ -38,7 +39,7 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
         _scene = new SceneDrawer(_meshes, _skinned, _textures, _white);
         _fonts = new FontLibrary(fontPath);
         _text = new TextDrawer(_fonts);
-        _canvases = new CanvasDrawer(_text, _textures);
+        _canvases = new CanvasDrawer(_text, _textures, _shapes);
         runtime.Quality.Changed += ApplyQuality;
         ApplyQuality(runtime.Quality.Level);
     }
@@ -77,6 +78,7 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
         if (_scaledTarget.Id != 0) Raylib.UnloadRenderTexture(_scaledTarget);
         _scene.Dispose();
         _fonts.Dispose();
+        _shapes.Dispose();
         _meshes.Dispose();
         _skinned.Dispose();
         _textures.Dispose();

@@ -13,7 +13,7 @@ namespace Harnvale.Desktop.Ui;
 /// (the UI model lays canvases out from their 1920 x 1080 reference), then the GUI-pass labels
 /// and the caret of the focused text field.
 /// </summary>
-internal sealed class CanvasDrawer(TextDrawer text, TextureUploads textures)
+internal sealed class CanvasDrawer(TextDrawer text, TextureUploads textures, RoundedShapes shapes)
 {
     private const float CaretBlinkSeconds = 0.53f;
 
@@ -50,7 +50,7 @@ internal sealed class CanvasDrawer(TextDrawer text, TextureUploads textures)
         switch (graphic)
         {
             case Image image when image.VisibleScreenRect is { } rect:
-                DrawImage(image, rect);
+                DrawImage(image, rect, scale);
                 break;
             case RawImage raw when raw.RectTransform is { } rect:
                 DrawTexture(raw, rect.ScreenRect);
@@ -62,11 +62,12 @@ internal sealed class CanvasDrawer(TextDrawer text, TextureUploads textures)
     }
 
     /// <summary>The sprite stretched over the rectangle and tinted; a bar shows the same share of the sprite as of its rectangle.</summary>
-    private void DrawImage(Image image, Rect visible)
+    private void DrawImage(Image image, Rect visible, float scale)
     {
         if (image.Sprite is null)
         {
-            FillRect(visible, image.Color);
+            if (image.CornerRadius > 0f && image.Color.A > 0f) shapes.Fill(ToRectangle(visible), image.CornerRadius * scale, image.Color);
+            else FillRect(visible, image.Color);
             return;
         }
         RayTexture texture = textures.Get(image.Sprite);

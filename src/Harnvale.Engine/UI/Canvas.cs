@@ -5,7 +5,9 @@ namespace Harnvale.Engine.UI;
 
 /// <summary>
 /// The root of a tree of UI objects drawn over the screen. Its rectangle is the whole screen, and
-/// reference pixels scale to screen pixels by matching the height: scale = screen height / 1080.
+/// reference pixels scale to screen pixels so that the whole 1920 x 1080 reference fits: by the
+/// height on screens wider than 16:9 (21:9 gains room at the sides), by the width on narrower ones
+/// (4:3 and 5:4 gain room at the top and bottom), so what is laid out beside each other stays apart.
 /// A canvas nested in another draws and takes the pointer by its own sort order.
 /// </summary>
 public sealed class Canvas : Component
@@ -30,7 +32,7 @@ public sealed class Canvas : Component
     /// <summary>Screen pixels per reference pixel.</summary>
     public float Scale => ScaleFor(UiSystem.ScreenSizeOf(this));
 
-    internal float ScaleFor(Vector2 screen) => screen.Y / _referenceResolution.Y;
+    internal float ScaleFor(Vector2 screen) => MathF.Min(screen.X / _referenceResolution.X, screen.Y / _referenceResolution.Y);
 
     internal long EnabledSequence { get; set; }
 

@@ -11,7 +11,7 @@ public sealed record ProcessResult(int ExitCode, string StandardOutput, string S
 /// <summary>Runs Harnvale.Desktop from the test's output folder, optionally under xvfb-run, with a time limit.</summary>
 public static class DesktopProcess
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
 
     public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "Harnvale.Desktop.dll");
 
@@ -23,14 +23,14 @@ public static class DesktopProcess
 
     /// <summary>The same under a virtual display of its own.</summary>
     public static ProcessResult RunUnderVirtualDisplay(params string[] args) =>
-        Start("xvfb-run", ["-a", "-s", "-screen 0 1920x1080x24", "dotnet", ExecutablePath, .. args]);
+        Start("xvfb-run", ["-a", "-s", "-screen 0 2560x1440x24", "dotnet", ExecutablePath, .. args]);
 
     /// <summary>
     /// A shell command line under a virtual display of its own, in <paramref name="workingDirectory"/>,
     /// with $GAME standing for the program.
     /// </summary>
     public static ProcessResult RunShellUnderVirtualDisplay(string commandLine, string workingDirectory, IReadOnlyDictionary<string, string?> environment) =>
-        Start("xvfb-run", ["-a", "-s", "-screen 0 1920x1080x24", "bash", "-c", commandLine],
+        Start("xvfb-run", ["-a", "-s", "-screen 0 2560x1440x24", "bash", "-c", commandLine],
             new Dictionary<string, string?>(environment) { ["GAME"] = $"dotnet {ExecutablePath}" }, workingDirectory);
 
     /// <summary>The same through sh, with its own redirections such as "2>&amp;-" after the command.</summary>

@@ -25,7 +25,8 @@ public class RectLayoutTests
     [InlineData("bottom-right corner", 1280, 720, 1206.667f, 646.667f, 66.667f, 66.667f)]
     [InlineData("stretched with margin", 1920, 1080, 20f, 20f, 1880f, 1040f)]
     [InlineData("stretched with margin", 1280, 720, 13.333f, 13.333f, 1253.333f, 693.333f)]
-    [InlineData("top strip", 1440, 1080, 0f, 0f, 1440f, 60f)]
+    [InlineData("top strip", 1440, 1080, 0f, 0f, 1440f, 45f)]
+    [InlineData("top strip", 2560, 1080, 0f, 0f, 2560f, 60f)]
     [InlineData("top strip", 1280, 720, 0f, 0f, 1280f, 40f)]
     public void Screen_rect_follows_anchors_pivot_and_scale(string layout, int width, int height, float x, float y, float w, float h)
     {
@@ -76,6 +77,7 @@ public class RectLayoutTests
     [InlineData(1920, 1080)]
     [InlineData(1280, 720)]
     [InlineData(1440, 1080)]
+    [InlineData(2560, 1080)]
     public void Size_is_in_reference_pixels_whatever_the_screen(int width, int height)
     {
         var world = new UiWorld(width, height);
@@ -83,7 +85,7 @@ public class RectLayoutTests
         bar.AnchorMin = new Vector2(0f, 0.5f);
         bar.AnchorMax = new Vector2(1f, 0.5f);
 
-        var referenceWidth = width * 1080f / height;
+        var referenceWidth = width / MathF.Min(width / 1920f, height / 1080f);
         AssertClose(new Vector2(referenceWidth - 100f, 40f), bar.Size);
     }
 
@@ -101,11 +103,21 @@ public class RectLayoutTests
     }
 
     [Fact]
-    public void Canvas_sets_the_scale_by_matching_the_screen_height_to_its_reference()
+    public void Canvas_sets_the_scale_so_that_its_whole_reference_fits_the_screen()
     {
         var world = new UiWorld(2560, 1440);
         var canvas = world.CreateCanvas();
         Assert.Equal(1440f / 1080f, canvas.Scale, Tolerance);
+        // Wider than the reference: the height decides and the sides gain room.
+        world.Ui.ScreenWidth = 2560;
+        world.Ui.ScreenHeight = 1080;
+        Assert.Equal(1f, canvas.Scale, Tolerance);
+        // Narrower: the width decides and the top and bottom gain room.
+        world.Ui.ScreenWidth = 1024;
+        world.Ui.ScreenHeight = 768;
+        Assert.Equal(1024f / 1920f, canvas.Scale, Tolerance);
+        world.Ui.ScreenWidth = 2560;
+        world.Ui.ScreenHeight = 1440;
 
         canvas.ReferenceResolution = new Vector2(1280f, 720f);
         Assert.Equal(2f, canvas.Scale, Tolerance);

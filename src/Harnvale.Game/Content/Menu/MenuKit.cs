@@ -22,9 +22,6 @@ internal static class MenuKit
     public static readonly Vector2 TopRight = new(1f, 1f);
     public static readonly Vector2 BottomLeft = new(0f, 0f);
 
-    // Bands per rounded corner: enough that a corner reads round at full HD, few enough to stay cheap.
-    private const int CornerBands = 5;
-
     /// <summary>A rectangle whose pivot sits at <paramref name="anchor"/> of its parent, moved by <paramref name="position"/>.</summary>
     public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
@@ -53,26 +50,8 @@ internal static class MenuKit
         return image;
     }
 
-    /// <summary>
-    /// Fills the rectangle with <paramref name="color"/> as a rounded shape: a middle band and
-    /// thin bands at the top and bottom, each narrower as it nears a corner. The bands never
-    /// overlap, so a see-through colour stays even.
-    /// </summary>
-    public static void Rounded(RectTransform rect, Color color, float radius)
-    {
-        var middle = Cover("Middle", rect.Transform);
-        middle.SizeDelta = new Vector2(0f, -2f * radius);
-        Fill(middle, color);
-        var bandHeight = radius / CornerBands;
-        for (var band = 0; band < CornerBands; band++)
-        {
-            var fromEdge = band * bandHeight;
-            var rise = radius - (fromEdge + bandHeight / 2f);
-            var inset = radius - MathF.Sqrt(radius * radius - rise * rise);
-            Fill(EdgeBand("Top", rect.Transform, Top, new Vector2(0f, -fromEdge), inset, bandHeight), color);
-            Fill(EdgeBand("Bottom", rect.Transform, Bottom, new Vector2(0f, fromEdge), inset, bandHeight), color);
-        }
-    }
+    /// <summary>Fills the rectangle with <paramref name="color"/>, its corners rounded by <paramref name="radius"/>.</summary>
+    public static void Rounded(RectTransform rect, Color color, float radius) => Fill(rect, color).CornerRadius = radius;
 
     /// <summary>A rounded rectangle of its own, placed like <see cref="Rect"/>.</summary>
     public static RectTransform RoundedRect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, float radius)
@@ -143,13 +122,5 @@ internal static class MenuKit
         var inner = size * 0.74f;
         RoundedRect("Face", coin.Transform, Center, Vector2.Zero, new Vector2(inner), MenuStyle.Gold, inner / 2f);
         return coin;
-    }
-
-    private static RectTransform EdgeBand(string name, Transform parent, Vector2 edge, Vector2 position, float inset, float height)
-    {
-        var band = Rect(name, parent, edge, position, new Vector2(-2f * inset, height));
-        band.AnchorMin = new Vector2(0f, edge.Y);
-        band.AnchorMax = new Vector2(1f, edge.Y);
-        return band;
     }
 }
