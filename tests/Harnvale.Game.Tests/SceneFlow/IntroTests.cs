@@ -35,6 +35,34 @@ public sealed class IntroTests
         Assert.Equal([GameScenes.Preloading], _run.Runtime.Scenes.LoadedScenes.Select(s => s.Name));
     }
 
+    [Theory]
+    [InlineData(Quality.Low, 0)]
+    [InlineData(Quality.High, 4)]
+    public void TheGameStartsAtTheStoredQualityAndTheSettingsPageShowsTheSame(Quality stored, int level)
+    {
+        var store = new RecordingPreferences();
+        store.SetInt("quality", (int)stored);
+        var run = new GameRun(store);
+
+        run.Runtime.Scenes.LoadScene(0);
+        run.Host.RunFrames(2);
+
+        Assert.Equal(level, run.Runtime.Quality.Level);
+        run.RunUntilActive(nameof(Scenes.Menu));
+        Assert.Equal(level, run.Runtime.Quality.Level);
+        Assert.Equal(stored, GameSettings.instance!.currentQuality);
+    }
+
+    [Fact]
+    public void WithNothingStoredTheDefaultQualityIsAppliedAndNothingIsWritten()
+    {
+        _run.Runtime.Scenes.LoadScene(0);
+        _run.Host.RunFrames(2);
+
+        Assert.Equal((int)GameSettings.instance!.defaultQuality, _run.Runtime.Quality.Level);
+        Assert.False(_run.Store.HasKey("quality"));
+    }
+
     private void Press(string what)
     {
         var input = _run.Runtime.Ui.Input;

@@ -29,6 +29,7 @@ public class ParticleStart : Component
         Invoke(nameof(loadMenuScene), IntroSeconds);
         // The first launch fixes the first-enter date here, from which eggs hatch by time.
         _ = PlayerData.instance?.fisrtEneterDateTime;
+        GameSettings.instance?.applyStoredQuality();
     }
 
     protected override void OnUpdate()

@@ -57,6 +57,17 @@ public sealed class GameSettings : SingletonDataAsset<GameSettings>
     public void setQuality(Quality quality)
     {
         currentQuality = quality;
+        ApplyToEngine(quality);
+    }
+
+    /// <summary>
+    /// Puts the engine at the stored quality without storing anything, so that from the game's
+    /// start the quality in effect is the one the settings page shows.
+    /// </summary>
+    public void applyStoredQuality() => ApplyToEngine(currentQuality);
+
+    private static void ApplyToEngine(Quality quality)
+    {
         var level = quality switch
         {
             Quality.High => 4,
