@@ -1,3 +1,4 @@
+using Harnvale.Desktop.Audio;
 using Harnvale.Desktop.Diagnostics;
 using Harnvale.Desktop.Options;
 using Harnvale.Desktop.Scripting;
@@ -23,6 +24,7 @@ public static class DesktopApp
         InputScript script;
         PerfCsv? perfCsv = null;
         IPreferences preferences;
+        WavRecording? recording = null;
         var log = new Log();
         try
         {
@@ -43,6 +45,7 @@ public static class DesktopApp
             if (options.LogFilePath is { } logFile) OpenLogFile(log, logFile);
             if (options.PerfCsvPath is { } csvPath) perfCsv = PerfCsv.Open(csvPath);
             preferences = PreferencesStore.Open(options.PreferencesPath, log, exclusive: true);
+            if (options.AudioOutPath is { } wavPath) recording = WavRecording.Open(wavPath);
         }
         catch (UsageException error)
         {
@@ -59,7 +62,7 @@ public static class DesktopApp
 
         try
         {
-            RunSession(options, script, log, preferences, perfCsv);
+            RunSession(options, script, log, preferences, perfCsv, recording);
             return ExitOk;
         }
         catch (Exception error)
@@ -70,14 +73,16 @@ public static class DesktopApp
         finally
         {
             perfCsv?.Dispose();
+            recording?.Dispose();
             log.CloseFile();
         }
     }
 
-    private static void RunSession(HostOptions options, InputScript script, Log log, IPreferences preferences, PerfCsv? perfCsv)
+    private static void RunSession(HostOptions options, InputScript script, Log log, IPreferences preferences, PerfCsv? perfCsv, WavRecording? recording)
     {
         var session = new GameSession(options, GameLauncher.Select(options.Demo), script, log, preferences);
         if (perfCsv is not null) session.UsePerfCsv(perfCsv);
+        if (recording is not null) session.UseRecording(recording);
         using var signals = new StopSignals(session);
         try
         {

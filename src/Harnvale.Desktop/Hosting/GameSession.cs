@@ -1,3 +1,4 @@
+using Harnvale.Desktop.Audio;
 using Harnvale.Desktop.Diagnostics;
 using Harnvale.Desktop.Options;
 using Harnvale.Desktop.Rendering;
@@ -26,6 +27,7 @@ public sealed class GameSession
     private volatile string? _stopSignal;
     private Func<FrameStatistics> _drawn = static () => default;
     private PerfCsv? _perfCsv;
+    private WavRecording? _recording;
 
     /// <param name="preferences">The store the program opened and holds; without one the session opens the one the options name, without holding it.</param>
     public GameSession(HostOptions options, SceneSet scenes, InputScript script, Log log, IPreferences? preferences = null)
@@ -79,6 +81,9 @@ public sealed class GameSession
     /// <summary>Writes every frame's figures to <paramref name="csv"/> from now on; the session closes it when it ends.</summary>
     public void UsePerfCsv(PerfCsv csv) => _perfCsv = csv;
 
+    /// <summary>Records every frame's sound from now on; the session closes the file when it ends.</summary>
+    public void UseRecording(WavRecording recording) => _recording = recording;
+
     /// <summary>What F11 does; a headless run has no full screen.</summary>
     public void UseFullscreenToggle(Action toggle) => _toggleFullscreen = toggle;
 
@@ -105,6 +110,7 @@ public sealed class GameSession
         Runtime.Log.Write($"run: ending the scenes after {FramesRun} frames ({EndReason})");
         Runtime.EndAllScenes();
         _perfCsv?.Dispose();
+        _recording?.Dispose();
     }
 
     private string EndReason => _stopSignal ?? (QuitRequested ? "quit" : FramesRun >= _frameLimit ? "frame limit" : "window closed");
@@ -116,6 +122,7 @@ public sealed class GameSession
         Runtime.RunFrame(seconds);
         Performance.EndFrame(Runtime.Costs, _drawn());
         _perfCsv?.Write(Performance);
+        _recording?.Capture(Runtime.Audio, seconds);
         FramesRun++;
     }
 
@@ -126,6 +133,7 @@ public sealed class GameSession
         QuitRequested = true;
         TakeFinalScreenshotThisFrame();
         Runtime.RunFrame(seconds);
+        _recording?.Capture(Runtime.Audio, seconds);
         FramesRun++;
     }
 

@@ -33,6 +33,9 @@ public sealed record HostOptions
 
     /// <summary>Where one row of figures a frame goes (frame time, parts, triangles, bytes allocated).</summary>
     public string? PerfCsvPath { get; init; }
+
+    /// <summary>Where the run's sound is recorded as a 16-bit PCM stereo WAV file.</summary>
+    public string? AudioOutPath { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public bool Fullscreen { get; init; }

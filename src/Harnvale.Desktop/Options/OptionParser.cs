@@ -23,6 +23,7 @@ public static class OptionParser
           --screenshot PATH   save the last frame as PNG before exiting
           --input FILE        play the scripted input in FILE (below)
           --perf-csv FILE     write one row of frame figures a frame to FILE (F3 shows them on screen)
+          --audio-out FILE    record the run's sound to FILE as 16-bit PCM stereo WAV, headless or in a window
           --width W           window width in pixels (default 1280)
           --height H          window height in pixels (default 720)
           --fullscreen        start in full screen (F11 toggles it)
@@ -69,6 +70,7 @@ public static class OptionParser
                 "--screenshot" => options with { ScreenshotPath = PathValue(name, Value()) },
                 "--input" => options with { InputScriptPath = PathValue(name, Value()) },
                 "--perf-csv" => options with { PerfCsvPath = PathValue(name, Value()) },
+                "--audio-out" => options with { AudioOutPath = PathValue(name, Value()) },
                 "--width" => options with { Width = Size(name, Value()) },
                 "--height" => options with { Height = Size(name, Value()) },
                 "--demo" => options with { Demo = DemoName(Value(), demoNames) },
