@@ -64,4 +64,23 @@ public sealed class HudCoinsTests
 
         Assert.Equal(listeners - 1, GameManager.instance.refreshMoney.ListenerCount);
     }
+
+    [Fact]
+    public void APortalThatDestroysAShownHudLeavesNoListenerOnTheProfile()
+    {
+        var before = Player.onCoinsChanged!.ListenerCount;
+        _run.Click("Pause");
+        _run.Click("Resume");
+        Assert.Equal(before + 1, Player.onCoinsChanged.ListenerCount);
+
+        GameManager.instance.sceneToLoad = Scenes.DragonWorld;
+        _run.Frames(6 * 60);
+        DragonSpawner.spawnedDragon!.Transform.Position = _run.Game.PortalPosition;
+        _run.Game.RunUntilActive(nameof(Scenes.Dreamscene), maxFrames: 600);
+        _run.Frame();
+
+        Assert.Equal(before, Player.onCoinsChanged.ListenerCount);
+        Player.earnCoins(5);
+        Assert.Equal("125", _run.Control<TextLabel>("Coins").Text);
+    }
 }

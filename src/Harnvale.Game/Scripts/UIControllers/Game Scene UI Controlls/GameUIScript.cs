@@ -5,7 +5,8 @@ namespace Harnvale.UI;
 
 /// <summary>
 /// The world's HUD page: the coin count and the pause button. The coins follow the game
-/// manager's refresh for the page's whole life, and the profile's changes while it is shown.
+/// manager's refresh for the page's whole life, and the profile's changes while it is shown;
+/// neither listener outlives the page.
 /// </summary>
 public class GameUIScript : AbstractUIScript
 {
@@ -56,7 +57,12 @@ public class GameUIScript : AbstractUIScript
         changePage<PausePanelScript>();
     }
 
-    protected override void OnDestroyed() => GameManager.instance.refreshMoney.RemoveListener(ShowCoinsListener);
+    /// <summary>Both coin listeners end here: leaving the world destroys a shown page without hiding it first.</summary>
+    protected override void OnDestroyed()
+    {
+        GameManager.instance.refreshMoney.RemoveListener(ShowCoinsListener);
+        if (PlayerData.instance?.onCoinsChanged is { } coinsChanged) RemoveEveryRegistration(coinsChanged);
+    }
 
     private void RemoveEveryRegistration(UiEvent<int> coinsChanged)
     {
