@@ -49,13 +49,14 @@ public sealed class InputField : Selectable, IPointerClickHandler
         set => _buffer.Caret = value;
     }
 
-    /// <summary>The label that shows the text.</summary>
+    /// <summary>The label that shows the text; what a person types is shown as typed, never read as colour tags.</summary>
     public TextLabel? Label
     {
         get => _label;
         set
         {
             _label = value;
+            if (value is not null) value.RichText = false;
             ShowText();
         }
     }

@@ -33,8 +33,11 @@ public class SavePosition : Component
     protected override void OnStart()
     {
         if (World is null) return;
-        SaveTransform();
-        SaveWorldName();
+        using (Runtime.Preferences.BeginTransaction())
+        {
+            SaveTransform();
+            SaveWorldName();
+        }
         InvokeRepeating(nameof(SaveTransform), FirstRepeatSeconds, RepeatSeconds);
     }
 
@@ -43,6 +46,8 @@ public class SavePosition : Component
     private void SaveTransform()
     {
         if (World is not { } world) return;
+        // Position and rotation are one save: a crash between them must not pair one save's place with another's heading.
+        using var save = Runtime.Preferences.BeginTransaction();
         if (_creature is { IsDead: true })
         {
             PlayerData.SetVector3(Vector3.Zero, KeyFor("last_Position{0}", world));

@@ -65,14 +65,14 @@ public sealed class GameSettingsTests
     }
 
     [Fact]
-    public void AStoredSensitivityOfMinusOneIsReadFromTheStoreEveryTime()
+    public void AStoredSensitivityOfMinusOneIsOutOfRangeAndReadsAsTheDefaultOnce()
     {
         _run.Store.SetFloat("sensitivity", -1f);
-        Assert.Equal(-1f, GameSettings.sensitivity);
+        Assert.Equal(GameSettings.instance!.defaultSensitivity, GameSettings.sensitivity);
 
         _run.Store.SetFloat("sensitivity", 2f);
 
-        Assert.Equal(2f, GameSettings.sensitivity);
+        Assert.Equal(GameSettings.instance!.defaultSensitivity, GameSettings.sensitivity);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ namespace Harnvale.Content.Menu;
 /// </summary>
 internal static class MainPageBuilder
 {
-    public const int NameLimit = 16;
+    public const int NameLimit = PlayerData.NameLimit;
 
     private static readonly Vector2 InfoPanelSize = new(580f, 660f);
     private static readonly Vector2 BarSize = new(500f, 26f);
@@ -25,6 +25,9 @@ internal static class MainPageBuilder
 
         menu.playerCoinsText = MenuControls.CoinCounter("Coin Counter", page.Transform, MenuKit.TopLeft, new Vector2(MenuStyle.Margin, -40f));
         MenuKit.Label("Title", page.Transform, MenuKit.Top, new Vector2(0f, -36f), new Vector2(900f, 96f), "HARNVALE", MenuStyle.TitleSize, MenuStyle.Gold);
+        menu.unreadableDataNotice = MenuKit.Label("Unreadable Data Notice", page.Transform, MenuKit.Top, new Vector2(0f, -128f), new Vector2(1200f, 44f),
+            MainMenuUI.UnreadableDataText, MenuStyle.SmallSize, MenuStyle.Ember);
+        menu.unreadableDataNotice.SceneObject.SetActive(false);
         AddShowcaseArea(page.Transform, showcase, camera);
         AddInfoPanel(page.Transform, menu, names);
         AddButtons(page.Transform, menu);
@@ -46,6 +49,8 @@ internal static class MainPageBuilder
     {
         var panel = MenuKit.RoundedRect("Dragon Panel", page, MenuKit.Left, new Vector2(MenuStyle.Margin, -30f), InfoPanelSize, MenuStyle.Panel, MenuStyle.PanelRadius);
         var mirror = MenuKit.Label("Player Name", panel.Transform, MenuKit.Top, new Vector2(0f, -30f), new Vector2(520f, 80f), "", 60, MenuStyle.Text);
+        // The name is the player's own text: shown as typed, tags and all.
+        mirror.RichText = false;
         MenuKit.Label("Name Caption", panel.Transform, MenuKit.Top, new Vector2(0f, -124f), new Vector2(500f, 40f), "Your dragon's name", MenuStyle.SmallSize, MenuStyle.MutedText, TextAlignment.MiddleLeft);
         var field = MenuControls.TextField("NameField", panel.Transform, MenuKit.Top, new Vector2(0f, -170f), new Vector2(500f, 84f), NameLimit);
         names.playerNameInputField = field;

@@ -11,8 +11,8 @@ namespace Harnvale.Content.Menu;
 /// </summary>
 internal static class SettingsPageBuilder
 {
-    public const float MinSensitivity = 0.1f;
-    public const float MaxSensitivity = 3f;
+    public const float MinSensitivity = GameSettings.MinSensitivity;
+    public const float MaxSensitivity = GameSettings.MaxSensitivity;
 
     private static readonly Vector2 CardSize = new(1000f, 880f);
     private static readonly Vector2 SliderSize = new(700f, 26f);

@@ -47,6 +47,7 @@ internal static class ShopPageBuilder
         back.Button.OnClick.AddBinding(shop, target => target.onBack());
         MenuKit.Label("Shop Title", page, MenuKit.Top, new Vector2(0f, -30f), new Vector2(800f, 84f), "Dragon Shop", 60, MenuStyle.Gold);
         shop.dragonsName = MenuKit.Label("Player Name", page, MenuKit.Top, new Vector2(0f, -108f), new Vector2(800f, 44f), "", MenuStyle.SmallSize, MenuStyle.MutedText);
+        shop.dragonsName.RichText = false;
         shop.playerCoinsTextShopPanel = MenuControls.CoinCounter("Coin Counter", page, MenuKit.TopRight, new Vector2(-MenuStyle.Margin, -40f));
     }
 

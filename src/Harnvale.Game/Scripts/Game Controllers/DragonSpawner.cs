@@ -8,7 +8,8 @@ namespace Harnvale;
 /// <summary>
 /// Spawns the player's chosen dragon into its world on creation: at the position saved for this
 /// world on the first world entry of a run (the spawn point otherwise), always with the saved
-/// rotation, and painted in the chosen colour.
+/// rotation, and painted in the chosen colour. A saved place outside the world, or a rotation that
+/// is no rotation, is not used.
 /// </summary>
 public class DragonSpawner : Component
 {
@@ -39,7 +40,8 @@ public class DragonSpawner : Component
         var world = Runtime.Scenes.ActiveScene?.BuildIndex ?? -1;
         var savedPosition = PlayerData.GetVector3(KeyFor("last_Position{0}", world));
         var savedRotation = PlayerData.GetVector3(KeyFor("last_Rotation{0}", world));
-        var useSpawnPoint = GameManager.instance.startPosition || savedPosition.LengthSquared() < ZeroPositionSquared;
+        if (!SavedPlace.IsRotation(savedRotation)) savedRotation = Vector3.Zero;
+        var useSpawnPoint = GameManager.instance.startPosition || savedPosition.LengthSquared() < ZeroPositionSquared || !SavedPlace.IsInsideWorld(savedPosition);
         spawnPos = useSpawnPoint ? SpawnPointPosition : savedPosition;
         GameManager.instance.startPosition = true;
 

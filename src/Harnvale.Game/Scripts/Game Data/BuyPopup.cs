@@ -56,10 +56,14 @@ public sealed class BuyPopup : Component
             SoundEffects.playSound(SoundEffects.instance?.buttonClickFail);
             return;
         }
-        if (dragon is not null) Catalogue?.unlockDragon(dragon.id);
-        if (color is not null) Catalogue?.unlockColor(color.index);
-        SoundEffects.playButtonClick1();
-        onBuyAction?.Invoke();
+        // Both parts, their coins and the selection of what was bought reach the store together or not at all.
+        using (Runtime.Preferences.BeginTransaction())
+        {
+            if (dragon is not null) Catalogue?.unlockDragon(dragon.id);
+            if (color is not null) Catalogue?.unlockColor(color.index);
+            SoundEffects.playButtonClick1();
+            onBuyAction?.Invoke();
+        }
         hidePopup();
     }
 

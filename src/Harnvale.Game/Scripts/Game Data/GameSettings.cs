@@ -17,6 +17,11 @@ public sealed class GameSettings : SingletonDataAsset<GameSettings>
     private const string SoundStateKey = "sound_state";
     private const string SoundKey = "sound";
 
+    /// <summary>The range the settings sliders offer; a stored value outside it reads as the default.</summary>
+    public const float MinSensitivity = 0.1f;
+    public const float MaxSensitivity = 3f;
+    public const int MaxLevel = 100;
+
     private static readonly RunScopedValue<float> SensitivityCache = new(-1f);
 
     public float defaultSensitivity;
@@ -84,7 +89,10 @@ public sealed class GameSettings : SingletonDataAsset<GameSettings>
     {
         get
         {
-            if (cachedSensitivity == -1f) cachedSensitivity = Store.GetFloat(SensitivityKey, instance!.defaultSensitivity);
+            if (cachedSensitivity != -1f) return cachedSensitivity;
+            var defaultSensitivity = instance!.defaultSensitivity;
+            var stored = Store.GetFloat(SensitivityKey, defaultSensitivity);
+            cachedSensitivity = stored is >= MinSensitivity and <= MaxSensitivity ? stored : defaultSensitivity;
             return cachedSensitivity;
         }
         set
@@ -105,7 +113,7 @@ public sealed class GameSettings : SingletonDataAsset<GameSettings>
     [JsonIgnore]
     public int music
     {
-        get => Store.GetInt(MusicKey, defaultMusic);
+        get => Level(Store.GetInt(MusicKey, defaultMusic), defaultMusic);
         set => Store.SetInt(MusicKey, value);
     }
 
@@ -120,7 +128,9 @@ public sealed class GameSettings : SingletonDataAsset<GameSettings>
     [JsonIgnore]
     public int sound
     {
-        get => Store.GetInt(SoundKey, defaultSound);
+        get => Level(Store.GetInt(SoundKey, defaultSound), defaultSound);
         set => Store.SetInt(SoundKey, value);
     }
+
+    private static int Level(int stored, int defaultLevel) => stored is >= 0 and <= MaxLevel ? stored : defaultLevel;
 }

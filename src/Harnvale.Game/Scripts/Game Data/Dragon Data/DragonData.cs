@@ -43,9 +43,10 @@ public sealed class DragonData : SingletonDataAsset<DragonData>
 
     public bool isColorUnlocked(int colorId) => ColorAt(colorId)?.isUnlocked ?? false;
 
-    /// <summary>Buys a dragon's egg: spends its price and stores the unlock flag when the balance covers it.</summary>
+    /// <summary>Buys a dragon's egg: spends its price and stores the unlock flag, in one transaction, when the balance covers it.</summary>
     public bool unlockDragon(int index)
     {
+        using var purchase = Runtime.Current.Preferences.BeginTransaction();
         if (DragonAt(index) is not { } dragon || !SpendCoins(dragon.price)) return false;
         dragon.unlocked = true;
         return true;
@@ -53,6 +54,7 @@ public sealed class DragonData : SingletonDataAsset<DragonData>
 
     public bool unlockColor(int colorIndex)
     {
+        using var purchase = Runtime.Current.Preferences.BeginTransaction();
         if (ColorAt(colorIndex) is not { } color || !SpendCoins(color.price)) return false;
         color.isUnlocked = true;
         return true;

@@ -19,6 +19,9 @@ public sealed class PlayerData : SingletonDataAsset<PlayerData>
     private const string InstallKey = "first_installation_datetime_string";
     private const string LastWorldKey = "last_World";
 
+    /// <summary>The most characters a name holds: the name field's limit, applied to a stored name too.</summary>
+    public const int NameLimit = 16;
+
     // Spelled out rather than the culture's general pattern: ICU versions differ on the space
     // before AM/PM, and the stored text must read the same on every machine.
     private const string FirstEnterFormat = "M/d/yyyy h:mm:ss tt";
@@ -41,7 +44,10 @@ public sealed class PlayerData : SingletonDataAsset<PlayerData>
     {
         get
         {
-            if (_coins == -1) _coins = Store.GetInt(CoinsKey, defaultCoins);
+            if (_coins != -1) return _coins;
+            // Play never makes a balance below zero; one in the store reads as the default and the next payment repairs it.
+            var stored = Store.GetInt(CoinsKey, defaultCoins);
+            _coins = stored >= 0 ? stored : defaultCoins;
             return _coins;
         }
         private set
@@ -56,26 +62,39 @@ public sealed class PlayerData : SingletonDataAsset<PlayerData>
     {
         var balance = coins;
         if (balance < count) return false;
-        coins = balance - count;
+        coins = Saturated((long)balance - count);
         return true;
     }
 
+    /// <summary>A balance at the top of the int range stays there rather than wrapping to a debt.</summary>
     public void earnCoins(int count)
     {
-        coins = count + coins;
+        coins = Saturated((long)count + coins);
         GameManager.instance.refreshMoney.Invoke();
     }
 
-    /// <summary>The stored name, or while none is stored a dragon name drawn afresh on every read.</summary>
+    private static int Saturated(long balance) => (int)Math.Clamp(balance, 0L, int.MaxValue);
+
+    /// <summary>
+    /// The stored name cut to <see cref="NameLimit"/> (a store edited by hand can hold any length),
+    /// or while none is stored a dragon name drawn afresh on every read.
+    /// </summary>
     [JsonIgnore]
     public string playerName
     {
         get
         {
             var drawn = (DragonsName)Runtime.Current.Random.Range(0, 12);
-            return Store.GetString(NameKey, drawn.ToString());
+            return WithinLimit(Store.GetString(NameKey, drawn.ToString()));
         }
         set => Store.SetString(NameKey, value);
+    }
+
+    private static string WithinLimit(string name)
+    {
+        if (name.Length <= NameLimit) return name;
+        var length = char.IsHighSurrogate(name[NameLimit - 1]) ? NameLimit - 1 : NameLimit;
+        return name[..length];
     }
 
     /// <summary>The moment the game was first entered; the first read on a first launch fixes it to now.</summary>

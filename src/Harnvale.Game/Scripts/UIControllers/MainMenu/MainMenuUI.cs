@@ -16,6 +16,11 @@ public sealed class MainMenuUI : AbstractUIScript
     public InputField? changeName;
     public TextLabel? playerCoinsText;
 
+    /// <summary>Shown on the first menu of a run whose store held entries it could not read.</summary>
+    public TextLabel? unreadableDataNotice;
+
+    public const string UnreadableDataText = "Some saved data could not be read. The rest is kept; the log says what was lost.";
+
     /// <summary>Set by the first press of Play; later presses on this page only click.</summary>
     public bool clicked;
 
@@ -23,6 +28,7 @@ public sealed class MainMenuUI : AbstractUIScript
 
     protected override void OnAwake()
     {
+        if (Runtime.Preferences.TakeUnreadableDataNotice()) unreadableDataNotice?.SceneObject.SetActive(true);
         setPageData();
         showPlayerInfo();
         var selectedDragon = Catalogue?.selectedDragonIndex ?? 0;
