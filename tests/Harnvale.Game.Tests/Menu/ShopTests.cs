@@ -172,6 +172,26 @@ public sealed class ShopTests
         Assert.False(egg.FindDescendant("Locked")!.ActiveSelf);
     }
 
+    [Fact]
+    public void ABoughtEggsCountdownEndsAndItNeverHatches()
+    {
+        var store = new RecordingPreferences();
+        store.SetInt("player_coins", JorrayPrice);
+        var menu = new MenuRun(store);
+        _ = PlayerData.instance!.fisrtEneterDateTime;
+        menu.Clock.Advance(TimeSpan.FromDays(DaysToHatch[Jorray]) - TimeSpan.FromSeconds(3));
+        menu.Click("Shop");
+        menu.Click("Egg1");
+        menu.Click("Buy");
+        menu.Click("BuyConfirm");
+        Assert.Equal(1, menu.Store.GetInt("Jorray_unlocked"));
+
+        AdvanceBoth(menu, seconds: 5);
+
+        Assert.False(menu.IsActive("EggPopup"));
+        Assert.Equal(0, menu.Store.GetInt("player_coins"));
+    }
+
     /// <summary>The menu on a first launch whose entry date the intro has fixed at the run's start.</summary>
     private static MenuRun MenuAtFirstEntry()
     {

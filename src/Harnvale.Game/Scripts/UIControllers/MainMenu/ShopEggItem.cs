@@ -40,11 +40,19 @@ public sealed class ShopEggItem : Component
         if (selectedImage is not null) selectedImage.Enabled = state;
     }
 
-    /// <summary>Counts down once a second while the entry is active, then hides the label and opens the egg.</summary>
+    /// <summary>
+    /// Counts down once a second while the entry is active, then hides the label and opens the egg.
+    /// A dragon unlocked meanwhile by any other way (bought, say) ends the countdown with no egg to open.
+    /// </summary>
     public IEnumerator<object?> timer(DateTime finishTime, Dragon dragonData)
     {
         while (true)
         {
+            if (dragonData.unlocked)
+            {
+                if (timerText is not null) timerText.Enabled = false;
+                yield break;
+            }
             var now = Runtime.Clock.GetLocalNow().DateTime;
             if (now >= finishTime) break;
             if (timerText is not null) timerText.Text = countdownText(finishTime - now);
