@@ -69,7 +69,6 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
         Raylib.EndDrawing();
         _meshes.EndFrame();
         _skinned.EndFrame();
-        _text.EndFrame();
     }
 
     public void Dispose()
@@ -111,7 +110,7 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
         if (cameras.Count == 0) return;
         if (Quality.RenderScale == 1f)
         {
-            foreach (var camera in cameras) _scene.Draw(camera, runtime.Rendering, Quality, width, height, (float)runtime.Time.Time);
+            for (var c = 0; c < cameras.Count; c++) _scene.Draw(cameras[c], runtime.Rendering, Quality, width, height, (float)runtime.Time.Time);
             return;
         }
         var targetWidth = Math.Max(1, (int)MathF.Round(width * Quality.RenderScale));
@@ -119,7 +118,7 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
         EnsureScaledTarget(targetWidth, targetHeight);
         Raylib.BeginTextureMode(_scaledTarget);
         if (!coveredByFirstCamera) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        foreach (var camera in cameras) _scene.Draw(camera, runtime.Rendering, Quality, targetWidth, targetHeight, (float)runtime.Time.Time);
+        for (var c = 0; c < cameras.Count; c++) _scene.Draw(cameras[c], runtime.Rendering, Quality, targetWidth, targetHeight, (float)runtime.Time.Time);
         Raylib.EndTextureMode();
         // Render textures are stored bottom row first, so the source rectangle runs upwards.
         var source = new Rectangle(0, 0, targetWidth, -targetHeight);

@@ -30,6 +30,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly List<PointLightData> _pointLights = new();
     private RayMaterial _instancedMaterial;
     private Matrix4x4[] _instanceTransforms = new Matrix4x4[64];
+    private PointLightData[] _pointLightArray = [];
 
     public SceneDrawer(MeshUploads meshes, SkinnedUploads skinned, TextureUploads textures, RayTexture white)
     {
@@ -70,8 +71,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var calls = 0;
         _batches.Build(_visible.Opaque);
         _direct.BeginView(view.ViewProjectionMatrix);
-        foreach (var batch in _batches.Batches)
+        var batches = _batches.Batches;
+        for (var b = 0; b < batches.Count; b++)
         {
+            var batch = batches[b];
             if (batch.Instanced) DrawInstanced(batch, ref triangles, ref calls);
             else foreach (var item in batch.Items) DrawItem(item, ref triangles, ref calls);
         }
@@ -156,7 +159,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 _pointLights.Add(new PointLightData(light.Position, Math.Max(0.01f, light.Range), color));
         }
         return new ViewLighting(Vector3.Normalize(sunDirection), sunColor, RaylibConvert.Rgb(world.AmbientColor), view.Position,
-            fog.Color, fog.Start, fog.End, _pointLights.ToArray(), seconds);
+            fog.Color, fog.Start, fog.End, PointLightsInView(), seconds);
+    }
+
+    /// <summary>The point lights in view as an array that is made again only when their number changes.</summary>
+    private PointLightData[] PointLightsInView()
+    {
+        if (_pointLightArray.Length != _pointLights.Count) _pointLightArray = new PointLightData[_pointLights.Count];
+        _pointLights.CopyTo(_pointLightArray);
+        return _pointLightArray;
     }
 
     private void DrawItem(in DrawItem item, ref int triangles, ref int calls)

@@ -21,8 +21,10 @@ internal sealed class CanvasDrawer(TextDrawer text, TextureUploads textures, Rou
 
     public void DrawCanvases(UiSystem ui, double unscaledTime)
     {
-        foreach (var canvas in ui.CanvasesInDrawOrder)
+        var canvases = ui.CanvasesInDrawOrder;
+        for (var c = 0; c < canvases.Count; c++)
         {
+            var canvas = canvases[c];
             _graphics.Clear();
             canvas.GetGraphicsInDrawOrder(_graphics);
             var scale = canvas.Scale;

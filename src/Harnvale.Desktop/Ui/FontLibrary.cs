@@ -26,8 +26,9 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>The rasterised face to draw text of <paramref name="pixelSize"/> with.</summary>
     public FontFace For(float pixelSize)
     {
-        var index = Array.FindIndex(Sizes, size => size >= pixelSize);
-        if (index < 0) index = Sizes.Length - 1;
+        // A plain search: every label asks every frame, and a predicate would allocate each time.
+        var index = 0;
+        while (index < Sizes.Length - 1 && Sizes[index] < pixelSize) index++;
         return _faces[index] ??= Load(Sizes[index]);
     }
 

@@ -13,8 +13,10 @@ internal sealed class TextDrawer(FontLibrary fonts)
     private sealed record CachedLayout(object Source, float PixelSize, float MaxWidth, TextBlock Block);
 
     private readonly ConditionalWeakTable<object, CachedLayout> _layouts = new();
+    // Plain texts come back (a frame-rate reading, a label's shadow): their layouts are kept until
+    // there are too many to be worth keeping, then forgotten all at once.
+    private const int MaxPlainLayouts = 512;
     private readonly Dictionary<(string, EngineColor, float, float), TextBlock> _plainLayouts = new();
-    private readonly Dictionary<(string, EngineColor, float, float), TextBlock> _plainLayoutsUsed = new();
 
     /// <summary>
     /// <paramref name="owner"/> keys the layout cache (a label, say); <paramref name="source"/> is
@@ -33,24 +35,19 @@ internal sealed class TextDrawer(FontLibrary fonts)
         DrawBlock(face, cached.Block, box, pixelSize, alignment);
     }
 
-    /// <summary>Text made anew every frame, like the GUI pass's labels: laid out once while it stays the same.</summary>
+    /// <summary>Text made anew every frame, like the GUI pass's labels: laid out once for as long as its layout is kept.</summary>
     public void DrawPlain(string text, EngineColor color, Rect box, float pixelSize, TextAlignment alignment)
     {
         if (text.Length == 0 || pixelSize < 1f) return;
         var face = fonts.For(pixelSize);
         var key = (text, color, pixelSize, box.Width);
         if (!_plainLayouts.TryGetValue(key, out var block))
+        {
+            if (_plainLayouts.Count >= MaxPlainLayouts) _plainLayouts.Clear();
             block = TextLayout.Layout([new TextRun(text, color)], face.At(pixelSize), Math.Max(1f, box.Width));
-        _plainLayoutsUsed[key] = block;
+            _plainLayouts[key] = block;
+        }
         DrawBlock(face, block, box, pixelSize, alignment);
-    }
-
-    /// <summary>Forgets the plain layouts that were not drawn this frame.</summary>
-    public void EndFrame()
-    {
-        _plainLayouts.Clear();
-        foreach (var (key, block) in _plainLayoutsUsed) _plainLayouts[key] = block;
-        _plainLayoutsUsed.Clear();
     }
 
     /// <summary>The width of one line of plain text, for placing a caret.</summary>
@@ -67,8 +64,10 @@ internal sealed class TextDrawer(FontLibrary fonts)
         for (var line = 0; line < block.Lines.Count; line++)
         {
             var (x, y) = block.Place(line, alignment, box.Width, box.Height);
-            foreach (var segment in block.Lines[line].Segments)
+            var segments = block.Lines[line].Segments;
+            for (var i = 0; i < segments.Count; i++)
             {
+                var segment = segments[i];
                 // Whole pixels keep glyph edges as crisp as the atlas made them.
                 var position = new Vector2(MathF.Round(box.X + x + segment.X), MathF.Round(box.Y + y));
                 Raylib.DrawTextEx(face.Font, segment.Text, position, pixelSize, 0f, RaylibConvert.ToRaylib(segment.Color));
