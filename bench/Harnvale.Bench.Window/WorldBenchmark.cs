@@ -16,9 +16,10 @@ namespace Harnvale.Bench.Window;
 
 /// <summary>
 /// The real game's worlds in the window, with the player's dragon walking into the busiest view (the
-/// most triangles in sight): the physics step, the game's frame without drawing, and the whole frame,
+/// most triangles in sight) and from the spawn towards the lake: the physics step, the game's frame without drawing, and the whole frame,
 /// with every trunk and rock solid against only the trunks within 120 units of the spawn, the way the
-/// worlds were before every piece of scenery had a collider. The two are run in turns in one run.
+/// worlds were before every piece of scenery had a collider, and with a bare sky and still water
+/// against the sun, the clouds and the waves. The setups are run in turns in one run.
 /// </summary>
 internal sealed class WorldBenchmark
 {
@@ -36,33 +37,54 @@ internal sealed class WorldBenchmark
         using var host = new WindowHost(session, new WindowSettings { VSync = false, TargetFps = 0 });
         var runtime = session.Runtime;
         runtime.InputPhase += () => runtime.Ui.Input.SetKey(Key.W, true);
-        output.WriteLine($"{"world",12} {"colliders",22} {"physics step us",16} {"game frame ms",14} {"drawn frame ms",15}  drawn");
+        output.WriteLine($"{"world",12} {"view",22} {"setup",28} {"physics step us",16} {"game frame ms",14} {"drawn frame ms",15}  drawn");
         foreach (var world in new[] { "DragonWorld", "Dreamscene" })
         {
             runtime.Scenes.LoadScene(world);
             for (var i = 0; i < 600 && Dragon(runtime, world) is null; i++) host.RunFrame(FrameSeconds);
             var dragon = Dragon(runtime, world) ?? throw new InvalidOperationException($"no dragon was spawned in {world}");
             var colliders = runtime.FindObject("Scenery Colliders")!.GetComponentsInChildren<PrimitiveCollider>();
-            var spawn = runtime.FindObject("SpawnPoint")!.Transform.Position;
-            var newOnes = colliders.Where(c => c is not CapsuleCollider || Flat(c.Bounds.Center - spawn) > OldColliderRadius).ToList();
-
-            var view = BusiestView(runtime);
-            var samples = new Dictionary<bool, List<double>[]> { [true] = Lists(), [false] = Lists() };
-            for (var round = 0; round < Rounds; round++)
-                foreach (var every in new[] { true, false })
-                {
-                    foreach (var collider in newOnes) collider.Enabled = every;
-                    Place(runtime, dragon, view);
-                    for (var i = 0; i < WarmupFrames; i++) host.RunFrame(FrameSeconds);
-                    MeasureFrames(host, runtime, samples[every]);
-                }
-            foreach (var every in new[] { false, true })
+            var spawnPoint = runtime.FindObject("SpawnPoint")!.Transform;
+            var newOnes = colliders.Where(c => c is not CapsuleCollider || Flat(c.Bounds.Center - spawnPoint.Position) > OldColliderRadius).ToList();
+            var spawnForward = spawnPoint.Forward;
+            var views = new (string Name, (Vector3 Spot, float Yaw) At)[]
             {
-                var label = every ? $"all {colliders.Count} scenery" : $"{colliders.Count - newOnes.Count} near the spawn";
-                var medians = samples[every].Select(Median).ToArray();
-                output.WriteLine($"{world,12} {label,22} {medians[0],16:F1} {medians[1],14:F2} {medians[2],15:F2}  {host.Renderer.Statistics}");
+                ("busiest view", BusiestView(runtime)),
+                ("spawn, facing the lake", (spawnPoint.Position, MathF.Atan2(spawnForward.X, spawnForward.Z) * 180f / MathF.PI)),
+            };
+            var lighting = runtime.FindFirst<SceneLighting>()!;
+            var water = runtime.FindObject("Lake")!.GetComponent<MeshRenderer>()!.Material!;
+            var (cover, sun) = (lighting.CloudCover, lighting.ShowSun);
+            var setups = new (string Label, bool AllSolid, bool Looks)[]
+            {
+                ($"{colliders.Count - newOnes.Count} trunks near spawn", false, true),
+                ($"all {colliders.Count} solid", true, true),
+                ("all solid, bare sky+water", true, false),
+            };
+            foreach (var (viewName, view) in views)
+            {
+                var samples = setups.Select(_ => Lists()).ToArray();
+                var drawn = new string[setups.Length];
+                for (var round = 0; round < Rounds; round++)
+                    for (var s = 0; s < setups.Length; s++)
+                    {
+                        foreach (var collider in newOnes) collider.Enabled = setups[s].AllSolid;
+                        lighting.CloudCover = setups[s].Looks ? cover : 0f;
+                        lighting.ShowSun = setups[s].Looks && sun;
+                        water.Waves = setups[s].Looks;
+                        Place(runtime, dragon, view);
+                        for (var i = 0; i < WarmupFrames; i++) host.RunFrame(FrameSeconds);
+                        MeasureFrames(host, runtime, samples[s]);
+                        drawn[s] = host.Renderer.Statistics.ToString();
+                    }
+                for (var s = 0; s < setups.Length; s++)
+                {
+                    var medians = samples[s].Select(Median).ToArray();
+                    output.WriteLine($"{world,12} {viewName,22} {setups[s].Label,28} {medians[0],16:F1} {medians[1],14:F2} {medians[2],15:F2}  {drawn[s]}");
+                }
             }
             foreach (var collider in newOnes) collider.Enabled = true;
+            (lighting.CloudCover, lighting.ShowSun, water.Waves) = (cover, sun, true);
         }
         output.WriteLine("physics step: one step of the physics world; game frame: a frame of the game without drawing; drawn frame: the whole frame in the window.");
         File.Delete(prefs);

@@ -15,6 +15,11 @@ public sealed class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _worldDirty = true;
 
+    // Kept by the physics world while colliders on this object take part, so it places again only what moved.
+    internal Physics.PhysicsWorld? Physics;
+    internal int ColliderCount;
+    internal bool PhysicsMoved;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -209,6 +214,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
+        Physics?.MarkMoved(this);
         if (_worldDirty) { MarkChildrenDirty(); return; }
         _worldDirty = true;
         MarkChildrenDirty();

@@ -7,6 +7,8 @@ namespace Harnvale.Engine.Physics;
 /// brings the broad phase up to date and delivers trigger contacts; between steps it answers ray
 /// casts and overlap queries (see PhysicsWorld.Queries.cs). Solid colliders and triggers live in
 /// separate grids: ray casts never look at triggers, and a solid body looks only for triggers.
+/// Transforms that carry colliders report when they move, so a step looks only at what moved and
+/// the thousands of colliders of still scenery cost it nothing.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -29,6 +31,7 @@ public sealed partial class PhysicsWorld
     private readonly List<TerrainCollider> _terrains = new();
     private readonly List<Collider> _bodyColliders = new();
     private readonly List<Body> _moves = new();
+    private readonly List<Transform> _movedTransforms = new();
     private readonly List<Collider> _candidates = new();
     private readonly List<OverlapPair> _overlaps = new();
     private readonly TriggerContacts _contacts = new();
@@ -68,20 +71,40 @@ public sealed partial class PhysicsWorld
         _needsSync = false;
         var relinkAll = _bodiesChanged;
         _bodiesChanged = false;
-        for (var i = 0; i < _slotCount; i++)
-        {
-            ref var slot = ref _slots[i];
-            if (slot.Collider is not { } collider) continue;
-            var version = slot.Transform.Version;
-            var moved = version != slot.SyncedVersion;
-            if (!moved && !relinkAll) continue;
-            if (moved)
+        if (relinkAll)
+            for (var i = 0; i < _slotCount; i++) SyncSlot(i, relink: true);
+        else
+            for (var m = 0; m < _movedTransforms.Count; m++)
             {
-                slot.SyncedVersion = version;
-                if (collider is not TerrainCollider) (collider.IsTrigger ? _triggers : _solids).Place(collider);
+                var components = _movedTransforms[m].SceneObject.Components;
+                for (var c = 0; c < components.Count; c++)
+                    if (components[c] is Collider { Slot: >= 0 } collider && collider.World == this) SyncSlot(collider.Slot, relink: false);
             }
-            Relink(collider);
+        foreach (var transform in _movedTransforms) transform.PhysicsMoved = false;
+        _movedTransforms.Clear();
+    }
+
+    /// <summary>A transform that carries colliders moved, or one of its colliders changed: it is looked at in the next sync.</summary>
+    internal void MarkMoved(Transform transform)
+    {
+        if (transform.PhysicsMoved) return;
+        transform.PhysicsMoved = true;
+        _movedTransforms.Add(transform);
+    }
+
+    private void SyncSlot(int index, bool relink)
+    {
+        ref var slot = ref _slots[index];
+        if (slot.Collider is not { } collider) return;
+        var version = slot.Transform.Version;
+        var moved = version != slot.SyncedVersion;
+        if (!moved && !relink) return;
+        if (moved)
+        {
+            slot.SyncedVersion = version;
+            if (collider is not TerrainCollider) (collider.IsTrigger ? _triggers : _solids).Place(collider);
         }
+        Relink(collider);
     }
 
     internal void Add(Collider collider)
@@ -95,6 +118,10 @@ public sealed partial class PhysicsWorld
         collider.Slot = _freeSlots.Count > 0 ? _freeSlots.Pop() : AppendSlot();
         _slots[collider.Slot] = new ColliderSlot { Collider = collider, Transform = collider.Transform, SyncedVersion = Unsynced };
         if (collider is TerrainCollider terrain) _terrains.Add(terrain);
+        var transform = collider.Transform;
+        transform.Physics = this;
+        transform.ColliderCount++;
+        MarkMoved(transform);
         ColliderCount++;
         _needsSync = true;
     }
@@ -106,6 +133,12 @@ public sealed partial class PhysicsWorld
         if (collider is TerrainCollider terrain) _terrains.Remove(terrain);
         _slots[collider.Slot] = default;
         _freeSlots.Push(collider.Slot);
+        var transform = collider.Transform;
+        if (--transform.ColliderCount <= 0)
+        {
+            transform.ColliderCount = 0;
+            transform.Physics = null;
+        }
         collider.Slot = -1;
         collider.World = null;
         if (collider.LinkedBody is not null)
@@ -144,6 +177,7 @@ public sealed partial class PhysicsWorld
     internal void ColliderChanged(Collider collider)
     {
         _slots[collider.Slot].SyncedVersion = Unsynced;
+        MarkMoved(collider.Transform);
         _needsSync = true;
     }
 

@@ -94,6 +94,35 @@ public class BroadPhaseTests
     }
 
     [Fact]
+    public void Colliders_moved_through_a_parent_or_reshaped_among_many_still_ones_are_found_in_their_new_places()
+    {
+        var scene = new PhysicsScene();
+        var holder = scene.Create("Scenery", Vector3.Zero);
+        for (var i = 0; i < 200; i++)
+        {
+            var post = holder.AddComponent<SphereCollider>();
+            post.Center = new Vector3(i * 3f, 0f, -40f);
+        }
+        var carrier = scene.Create("Carrier", Vector3.Zero);
+        var crate = scene.Box("Crate", Vector3.Zero, Vector3.One);
+        crate.Transform.SetParent(carrier.Transform, keepWorldPosition: false);
+        var reshaped = holder.GetComponents<SphereCollider>()[10];
+        scene.Step();
+
+        carrier.Transform.Position = new Vector3(0f, 0f, 60f);
+        reshaped.Center = new Vector3(30f, 0f, 40f);
+        scene.Step();
+
+        Assert.True(scene.World.Raycast(new Vector3(0f, 5f, 60f), Down, out var moved));
+        Assert.Same(crate, moved.Collider);
+        Assert.False(scene.World.Raycast(new Vector3(0f, 5f, 0f), Down, out _, 10f));
+        Assert.True(scene.World.Raycast(new Vector3(30f, 5f, 40f), Down, out var found));
+        Assert.Same(reshaped, found.Collider);
+        Assert.True(scene.World.Raycast(new Vector3(33f, 5f, -40f), Down, out var still));
+        Assert.NotSame(reshaped, still.Collider);
+    }
+
+    [Fact]
     public void Sync_transforms_brings_a_moved_collider_into_queries_at_once()
     {
         var scene = new PhysicsScene();
