@@ -5,14 +5,20 @@ using Harnvale.Engine.Physics;
 namespace Harnvale.Creatures.Cameras;
 
 /// <summary>
-/// Keeps a follow camera out of the ground: pulls it in front of whatever blocks the view from the
-/// focus point, then lifts it to stay a clearance above the ground beneath it. Colliders in the
-/// hierarchy of the followed object never block, since the focus sits inside them. A copied
-/// camera gets its own, so copies never share settings or the list of hits.
+/// Keeps a follow camera out of solid things: pulls it in front of whatever blocks the view from
+/// the focus point, along a bundle of rays as wide as the camera's margin so the edge of a trunk
+/// is seen too, lifts it to stay a clearance above the ground beneath it, and finally moves it
+/// towards the focus while a ball of the margin's size around it still touches anything. Colliders
+/// in the hierarchy of the followed object never block, since the focus sits inside them. A
+/// copied camera gets its own, so copies never share settings or the lists of hits.
 /// </summary>
 internal sealed class CameraCollision : ICopyable
 {
+    // Steps from the camera to the focus tried when the camera ends up touching something.
+    private const int ClearingSteps = 8;
+
     private readonly List<RaycastHit> _hits = new();
+    private readonly List<Collider> _touching = new();
 
     public int Layers { get; set; }
     public float Margin { get; set; }
@@ -21,7 +27,8 @@ internal sealed class CameraCollision : ICopyable
     public Vector3 Resolve(PhysicsWorld physics, Vector3 focus, Vector3 desired, Transform ignoredRoot)
     {
         var camera = PullInFront(physics, focus, desired, ignoredRoot);
-        return LiftAboveGround(physics, focus, camera, ignoredRoot);
+        camera = LiftAboveGround(physics, focus, camera, ignoredRoot);
+        return StepClear(physics, focus, camera, ignoredRoot);
     }
 
     private Vector3 PullInFront(PhysicsWorld physics, Vector3 focus, Vector3 desired, Transform ignoredRoot)
@@ -30,9 +37,22 @@ internal sealed class CameraCollision : ICopyable
         var length = toCamera.Length();
         if (!(length > 1e-5f)) return desired;
         var direction = toCamera / length;
-        if (!NearestHit(physics, focus, direction, length + Margin, ignoredRoot, out var hit)) return desired;
-        return focus + direction * Math.Max(0f, Math.Min(length, hit.Distance - Margin));
+        var side = Vector3.Cross(Vector3.UnitY, direction);
+        side = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) : Vector3.UnitX;
+        var up = Vector3.Cross(direction, side);
+        var allowed = Reach(physics, focus, direction, length, ignoredRoot);
+        allowed = MathF.Min(allowed, Reach(physics, focus + side * Margin, direction, length, ignoredRoot));
+        allowed = MathF.Min(allowed, Reach(physics, focus - side * Margin, direction, length, ignoredRoot));
+        allowed = MathF.Min(allowed, Reach(physics, focus + up * Margin, direction, length, ignoredRoot));
+        allowed = MathF.Min(allowed, Reach(physics, focus - up * Margin, direction, length, ignoredRoot));
+        return focus + direction * allowed;
     }
+
+    /// <summary>How far along the ray the camera may go, at most <paramref name="length"/>.</summary>
+    private float Reach(PhysicsWorld physics, Vector3 origin, Vector3 direction, float length, Transform ignoredRoot) =>
+        NearestHit(physics, origin, direction, length + Margin, ignoredRoot, out var hit)
+            ? Math.Max(0f, Math.Min(length, hit.Distance - Margin))
+            : length;
 
     /// <summary>Casts down the camera's column from the focus height, so ground rising above the camera is found too.</summary>
     private Vector3 LiftAboveGround(PhysicsWorld physics, Vector3 focus, Vector3 camera, Transform ignoredRoot)
@@ -41,6 +61,26 @@ internal sealed class CameraCollision : ICopyable
         var reach = top.Y - camera.Y + Clearance;
         if (!NearestHit(physics, top, -Vector3.UnitY, reach, ignoredRoot, out var ground)) return camera;
         return camera with { Y = Math.Max(camera.Y, ground.Point.Y + Clearance) };
+    }
+
+    /// <summary>A camera still touching something (a ray that began inside a trunk does not see it) comes in towards the focus until it is clear.</summary>
+    private Vector3 StepClear(PhysicsWorld physics, Vector3 focus, Vector3 camera, Transform ignoredRoot)
+    {
+        if (Margin <= 0f) return camera;
+        for (var step = 0; step < ClearingSteps; step++)
+        {
+            var candidate = Vector3.Lerp(camera, focus, step / (float)ClearingSteps);
+            if (!Touches(physics, candidate, ignoredRoot)) return candidate;
+        }
+        return focus;
+    }
+
+    private bool Touches(PhysicsWorld physics, Vector3 point, Transform ignoredRoot)
+    {
+        physics.OverlapSphere(point, Margin, _touching, Layers);
+        foreach (var collider in _touching)
+            if (collider.Transform.Root != ignoredRoot) return true;
+        return false;
     }
 
     object ICopyable.CopyFor(CopyContext context) => new CameraCollision { Layers = Layers, Margin = Margin, Clearance = Clearance };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harnvale.Creatures.Controller;
 using Harnvale.Engine.Core;
 using Harnvale.Engine.Physics;
 using Harnvale.Engine.Rendering;
@@ -9,14 +10,17 @@ namespace Harnvale.Creatures.Cameras;
 /// A follow camera that orbits its <see cref="Target"/>. It sits on the root of a rig: the root
 /// follows the target with a lag and turns by the yaw, the pivot (the root's first child) holds
 /// the pitch <see cref="Height"/> above it, and the camera looks at the pivot from
-/// <see cref="Distance"/> behind, pulled in front of ground that blocks the view and kept above
-/// the ground below it. It moves in the late step, after the creature has moved.
+/// <see cref="Distance"/> behind, pulled in front of anything solid that blocks the view and kept
+/// above the ground below it. Distance and height grow with the target's size, so every target
+/// fills about the same part of the picture. It moves in the late step, after the creature has
+/// moved. The parts of the class: swinging in behind a moving target and widening with its speed
+/// (FreeLookCamera.Follow.cs), staying on the target's side of a water surface (.Water.cs).
 /// </summary>
 /// <remarks>
 /// Pitch is positive when the camera is above the target looking down. <see cref="LookInput"/>
 /// is a held rate: x turns to the right and y looks up; a drag turns by its pixels at once.
 /// </remarks>
-public sealed class FreeLookCamera : Component
+public sealed partial class FreeLookCamera : Component
 {
     private readonly CameraCollision _collision = new()
     {
@@ -26,7 +30,8 @@ public sealed class FreeLookCamera : Component
     };
 
     private Transform? _target;
-    private bool _snapToTarget;
+    private CreatureController? _creature;
+    private float _targetSize;
     private float _yaw;
     private float _pitch = 15f;
     private float _minPitch = -30f;
@@ -35,15 +40,20 @@ public sealed class FreeLookCamera : Component
     private float _shownPitch;
     private Vector3 _followPoint;
     private Vector2 _pendingDrag;
+    private Camera? _camera;
 
-    /// <summary>Setting it puts the rig on the new target at once, behind it.</summary>
+    /// <summary>Setting it puts the rig on the new target at once, behind it, so even the frame drawn next shows it from behind.</summary>
     public Transform? Target
     {
         get => _target;
         set
         {
             _target = value;
-            _snapToTarget = true;
+            _creature = value.Exists() ? value!.SceneObject.GetComponent<CreatureController>() : null;
+            _targetSize = value.Exists() ? TargetSize.Measure(value!) : 0f;
+            if (!value.Exists()) return;
+            SnapTo(value!);
+            PlaceRig(value!);
         }
     }
 
@@ -83,10 +93,28 @@ public sealed class FreeLookCamera : Component
     /// <summary>Time constant in seconds with which the rig follows the target; 0 is immediate.</summary>
     public float FollowLag { get; set; } = 0.15f;
 
+    /// <summary>How far behind a target of <see cref="ReferenceSize"/> the camera stays.</summary>
     public float Distance { get; set; } = 8f;
 
-    /// <summary>How far above the target's position the camera looks.</summary>
+    /// <summary>How far above the position of a target of <see cref="ReferenceSize"/> the camera looks.</summary>
     public float Height { get; set; } = 2f;
+
+    /// <summary>
+    /// The size of target, in units across its longest side, that <see cref="Distance"/> and
+    /// <see cref="Height"/> are meant for; 0 uses them as they are for every target.
+    /// </summary>
+    public float ReferenceSize { get; set; } = 4f;
+
+    /// <summary>The target's size as measured from its drawn meshes when it was set; 0 when it draws nothing.</summary>
+    public float MeasuredTargetSize => _targetSize;
+
+    /// <summary>How much bigger than the reference the target is; 1 for a target that draws nothing.</summary>
+    public float SizeScale => _targetSize > 0f && ReferenceSize > 0f ? _targetSize / ReferenceSize : 1f;
+
+    /// <summary>The distance and height as used for this target.</summary>
+    public float ScaledDistance => Math.Max(0f, Distance) * SizeScale;
+
+    public float ScaledHeight => Height * SizeScale;
 
     /// <summary>The orbit's heading in degrees, [0, 360); 0 puts the camera on the target's -z side looking along +z.</summary>
     public float Yaw
@@ -137,7 +165,7 @@ public sealed class FreeLookCamera : Component
         set => _collision.Layers = value;
     }
 
-    /// <summary>How far in front of a blocking surface the camera stays.</summary>
+    /// <summary>How far from a blocking surface the camera stays.</summary>
     public float CollisionMargin
     {
         get => _collision.Margin;
@@ -154,32 +182,35 @@ public sealed class FreeLookCamera : Component
     /// <summary>A pointer drag in screen pixels (y down), applied at the next late step.</summary>
     public void AddDragDelta(Vector2 pixels)
     {
-        if (float.IsFinite(pixels.X) && float.IsFinite(pixels.Y)) _pendingDrag += pixels;
+        if (!float.IsFinite(pixels.X) || !float.IsFinite(pixels.Y)) return;
+        _pendingDrag += pixels;
+        if (pixels != Vector2.Zero) MarkTurnedByHand();
     }
 
     protected override void OnLateUpdate()
     {
         if (!_target.Exists()) return;
         var deltaTime = Runtime.Time.DeltaTime;
-        if (_snapToTarget) SnapTo(_target!);
         Turn(deltaTime);
+        FollowTarget(_target!, deltaTime);
         Follow(_target!, deltaTime);
         PlaceRig(_target!);
     }
 
     private void SnapTo(Transform target)
     {
-        _snapToTarget = false;
         var forward = target.Forward;
         if (forward.X != 0f || forward.Z != 0f) Yaw = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
         _shownYaw = _yaw;
         _shownPitch = _pitch;
         _followPoint = target.Position;
+        ResetFollow(target);
     }
 
     private void Turn(float deltaTime)
     {
         var input = float.IsFinite(LookInput.X) && float.IsFinite(LookInput.Y) ? LookInput : Vector2.Zero;
+        if (input != Vector2.Zero) MarkTurnedByHand();
         var held = TurnSpeed * deltaTime * new Vector2(input.X, -input.Y);
         var turn = (held + _pendingDrag * DragDegreesPerPixel) * Sensitivity;
         _pendingDrag = Vector2.Zero;
@@ -195,20 +226,25 @@ public sealed class FreeLookCamera : Component
 
     private void PlaceRig(Transform target)
     {
+        var height = ScaledHeight;
         Transform.SetPositionAndRotation(_followPoint, EulerAngles.FromYaw(_shownYaw));
         var orbit = EulerAngles.ToQuaternion(new Vector3(_shownPitch, _shownYaw, 0f));
         var pivot = Pivot ??= Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
         if (pivot is not null && pivot != Transform)
         {
-            pivot.LocalPosition = new Vector3(0f, Height, 0f);
+            pivot.LocalPosition = new Vector3(0f, height, 0f);
             pivot.LocalRotation = EulerAngles.ToQuaternion(new Vector3(_shownPitch, 0f, 0f));
         }
-        var camera = CameraTransform ??= GetComponentInChildren<Camera>()?.Transform;
-        if (camera is null) return;
-        var focus = _followPoint + new Vector3(0f, Height, 0f);
-        var desired = focus - Vector3.Transform(Vector3.UnitZ, orbit) * Math.Max(0f, Distance);
-        camera.Position = _collision.Resolve(Runtime.Physics, focus, desired, target.Root);
-        camera.Rotation = orbit;
-        camera.LookAt(focus);
+        var cameraTransform = CameraTransform ??= GetComponentInChildren<Camera>()?.Transform;
+        if (cameraTransform is null) return;
+        var focus = _followPoint + new Vector3(0f, height, 0f);
+        var desired = focus - Vector3.Transform(Vector3.UnitZ, orbit) * ScaledDistance;
+        var position = _collision.Resolve(Runtime.Physics, focus, desired, target.Root);
+        position = KeepOnTargetsSideOfWater(focus, position);
+        cameraTransform.Position = position;
+        cameraTransform.Rotation = orbit;
+        cameraTransform.LookAt(focus);
+        _camera ??= cameraTransform.SceneObject.GetComponent<Camera>();
+        if (_camera is not null) ShowMedium(_camera, position);
     }
 }

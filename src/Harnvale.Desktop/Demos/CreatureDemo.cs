@@ -31,7 +31,7 @@ public static class CreatureDemo
 
     private static IEnumerable<float> Build(Scene scene)
     {
-        var lighting = BuildSky(scene);
+        BuildSky(scene);
         var land = new Material("Land") { VertexColors = true };
         CreatureDemoWorld.BuildTerrain(scene, land);
         yield return 0.4f;
@@ -41,12 +41,12 @@ public static class CreatureDemo
         yield return 0.7f;
 
         var creature = BuildCreature(scene);
-        var camera = BuildCamera(scene, creature, lighting);
+        var camera = BuildCamera(scene, creature);
         BuildUi(scene, creature, camera);
         yield return 1f;
     }
 
-    private static SceneLighting BuildSky(Scene scene)
+    private static void BuildSky(Scene scene)
     {
         var sun = scene.CreateObject("Sun");
         sun.Transform.Rotation = Transform.LookRotation(Vector3.Normalize(new Vector3(-0.45f, -0.8f, 0.6f)), Vector3.UnitY);
@@ -62,7 +62,6 @@ public static class CreatureDemo
         lighting.FogColor = Color.FromHex("#C4DAEE");
         lighting.FogStart = 70f;
         lighting.FogEnd = 210f;
-        return lighting;
     }
 
     private static CreatureController BuildCreature(Scene scene)
@@ -100,7 +99,7 @@ public static class CreatureDemo
     }
 
     /// <summary>The rig root follows the creature, the pivot holds the pitch and the camera looks at the pivot.</summary>
-    private static CreatureDemoCamera BuildCamera(Scene scene, CreatureController creature, SceneLighting lighting)
+    private static CreatureDemoCamera BuildCamera(Scene scene, CreatureController creature)
     {
         var rig = scene.CreateObject("Camera Rig");
         var pivot = scene.CreateObject("Pivot", rig.Transform);
@@ -109,18 +108,19 @@ public static class CreatureDemo
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.FarClip = 400f;
-        cameraObject.AddComponent<CreatureDemoUnderwaterView>().Lighting = lighting;
+        camera.UnderwaterColor = new Color(0.12f, 0.32f, 0.38f);
+        camera.UnderwaterVisibility = 18f;
 
         var freeLook = rig.AddComponent<FreeLookCamera>();
         freeLook.Distance = 9f;
         freeLook.Height = 2f;
+        // The demo has one creature, framed by hand.
+        freeLook.ReferenceSize = 0f;
         freeLook.Pitch = 14f;
         freeLook.MinPitch = -25f;
         freeLook.Target = creature.Transform;
         creature.MovementReference = cameraObject.Transform;
-        var turning = rig.AddComponent<CreatureDemoCamera>();
-        turning.Creature = creature;
-        return turning;
+        return rig.AddComponent<CreatureDemoCamera>();
     }
 
     private static void BuildUi(Scene scene, CreatureController creature, CreatureDemoCamera camera)

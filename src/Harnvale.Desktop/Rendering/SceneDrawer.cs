@@ -53,7 +53,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void Draw(Camera camera, RenderWorld world, QualityProfile quality, int width, int height, float seconds)
     {
         var view = camera.View;
-        var fog = FogSettings.For(world, view, quality);
+        var fog = FogSettings.For(world, camera, view, quality);
         var lighting = Lighting(world, view, fog, seconds);
         DrawBackground(camera, world, view, lighting, seconds, width, height);
 
@@ -110,6 +110,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private void DrawBackground(Camera camera, RenderWorld world, in CameraView view, in ViewLighting lighting, float seconds, int width, int height)
     {
+        // Under water no sky shows: beyond the visibility there is only the water's colour.
+        if (camera.IsUnderwater)
+        {
+            Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.UnderwaterColor));
+            return;
+        }
         switch (camera.Clear)
         {
             case CameraClear.Sky:

@@ -46,6 +46,14 @@ public sealed class Camera : RenderComponent
     public float Depth { get; set; }
 
     public CameraClear Clear { get; set; } = CameraClear.Sky;
+
+    /// <summary>The camera looks from under water: the host draws the view in the water's colour, fogged to its visibility.</summary>
+    public bool IsUnderwater { get; set; }
+
+    public Color UnderwaterColor { get; set; } = Color.FromHex("#1B5566");
+
+    /// <summary>How far one sees under water, in units; beyond it everything is the water's colour.</summary>
+    public float UnderwaterVisibility { get; set; } = 28f;
     public Color ClearColor { get; set; } = Color.FromHex("#4F7FBF");
 
     /// <summary>The projection of the camera as it stands now.</summary>

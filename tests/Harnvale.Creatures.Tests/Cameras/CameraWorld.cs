@@ -37,7 +37,7 @@ internal sealed class CameraWorld
     public FreeLookCamera Rig { get; }
     public Camera Camera { get; }
 
-    public Vector3 Focus => Rig.Transform.Position + new Vector3(0f, Rig.Height, 0f);
+    public Vector3 Focus => Rig.Transform.Position + new Vector3(0f, Rig.ScaledHeight, 0f);
     public Vector3 CameraPosition => Camera.Transform.Position;
 
     /// <summary>The camera's heading around the focus in degrees, [0, 360), measured like a yaw.</summary>

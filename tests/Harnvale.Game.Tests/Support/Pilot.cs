@@ -108,10 +108,11 @@ internal sealed class Pilot
         return Until(s => s.State == CreatureStateId.Fly, 1f);
     }
 
-    /// <summary>Puts the dragon somewhere else at once, facing along a compass heading in degrees.</summary>
+    /// <summary>Puts the dragon somewhere else at once, facing along a compass heading in degrees, with the camera behind it.</summary>
     public Pilot PlaceAt(Vector3 position, float heading)
     {
         Dragon.SetPositionAndRotation(position, EulerAngles.FromYaw(heading));
+        FollowCamera.Target = Dragon;
         return this;
     }
 
