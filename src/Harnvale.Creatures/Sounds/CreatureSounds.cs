@@ -58,6 +58,9 @@ public sealed class CreatureSounds : Component, IHitListener
     /// <summary>Speed at which the wind is at its loudest and wing beats at full strength.</summary>
     public float FullSpeed { get; set; } = 24f;
 
+    /// <summary>The wind's source volume at full speed.</summary>
+    public float WindLevel { get; set; } = 0.7f;
+
     /// <summary>Below this speed the air is still: no wind.</summary>
     public float WindStartSpeed { get; set; } = 4f;
 
@@ -153,7 +156,7 @@ public sealed class CreatureSounds : Component, IHitListener
         var airborne = _creature!.IsFlying || _creature.ActiveStateId == CreatureStateId.Fall;
         var target = airborne ? Strength(speed - WindStartSpeed, FullSpeed - WindStartSpeed) : 0f;
         _wind += (target - _wind) * (1f - MathF.Exp(-WindSharpness * seconds));
-        WindSource!.Volume = _wind * _wind;
+        WindSource!.Volume = WindLevel * _wind * _wind;
         WindSource.Pitch = 0.75f + 0.5f * _wind;
     }
 

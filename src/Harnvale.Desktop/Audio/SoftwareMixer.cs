@@ -58,9 +58,11 @@ public sealed class SoftwareMixer
         var length = clip.SampleCount;
         if (length == 0) return cursor;
         var step = clip.SampleRate * (double)Math.Max(0f, voice.Source.Pitch) / OutputRate;
+        var frames = stereo.Length / 2;
+        // A voice held at silence, such as a resting creature's wind, only moves on.
+        if (from == Vector2.Zero && to == Vector2.Zero) return SkipSilent(voice, cursor + step * frames, length);
         var samples = clip.Samples;
         var channels = clip.Channels;
-        var frames = stereo.Length / 2;
         for (var frame = 0; frame < frames; frame++)
         {
             if (cursor >= length)
@@ -80,6 +82,9 @@ public sealed class SoftwareMixer
         }
         return cursor;
     }
+
+    private static double SkipSilent(AudioVoice voice, double cursor, int length) =>
+        cursor < length ? cursor : voice.Looping ? cursor % length : length;
 
     private void ForgetEndedVoices()
     {

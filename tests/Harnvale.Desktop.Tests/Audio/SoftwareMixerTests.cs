@@ -145,4 +145,13 @@ public sealed class SoftwareMixerTests
         Assert.Equal([0.25f, 0f], Left(Mix(2)), (a, b) => MathF.Abs(a - b) < 1e-6f);
         Assert.Equal([0f, 0f], Left(Mix(2)));
     }
+
+    [Fact]
+    public void ASilentLoopKeepsItsPlaceWhileItIsNotHeard()
+    {
+        var source = Play([0.1f, 0.2f, 0.3f], loop: true, volume: 0f);
+        Assert.Equal([0f, 0f, 0f, 0f], Left(Mix(4)));
+        source.Volume = 1f;
+        Assert.Equal([0.2f], Left(Mix(1)), (a, b) => MathF.Abs(a - b) < 1e-6f);
+    }
 }

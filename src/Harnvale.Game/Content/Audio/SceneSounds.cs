@@ -14,6 +14,9 @@ public static class SceneSounds
     public const string MusicObjectName = "Music";
     public const string AmbienceObjectName = "Ambience";
 
+    /// <summary>The ambience sits well under the creatures and the interface on the same group.</summary>
+    public const float AmbienceVolume = 0.3f;
+
     public static SoundEffects Add(Scene scene, string? musicPath = null, string? ambiencePath = null)
     {
         var content = scene.Runtime.Content;
@@ -38,6 +41,7 @@ public static class SceneSounds
     {
         var source = scene.CreateObject(AmbienceObjectName).AddComponent<AudioSource>();
         source.Clip = ambience;
+        source.Volume = AmbienceVolume;
         source.Loop = true;
         source.PlayOnAwake = true;
         source.OutputGroup = mixer?.FindGroup(GameMixer.SoundGroup);

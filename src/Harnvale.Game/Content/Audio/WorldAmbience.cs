@@ -25,7 +25,7 @@ public static class WorldAmbience
             var pitch = 2600f + birds.NextUnit() * 1400f;
             var notes = 2 + (int)(birds.NextUnit() * 3f);
             for (var n = 0; n < notes; n++)
-                layers.Add(new ClipLayer(Chirp(pitch * (1f + 0.06f * n), n % 2 == 0), start + n * 0.13f, 0.09f));
+                layers.Add(new ClipLayer(Chirp(pitch * (1f + 0.06f * n), n % 2 == 0), start + n * 0.13f, 0.22f));
         }
         return Synth.Normalize(Synth.Layer("DragonWorldAmbience", layers.ToArray()), 0.5f);
     }
@@ -40,7 +40,7 @@ public static class WorldAmbience
         {
             var start = chimes.NextUnit() * (LengthSeconds - 3f);
             var note = pentatonic[(int)(chimes.NextUnit() * pentatonic.Length)];
-            layers.Add(new ClipLayer(Chime(Note.MidiToFrequency(note)), start, 0.12f + 0.1f * chimes.NextUnit()));
+            layers.Add(new ClipLayer(Chime(Note.MidiToFrequency(note)), start, 0.25f + 0.15f * chimes.NextUnit()));
         }
         return Synth.Normalize(Synth.Layer("DreamsceneAmbience", layers.ToArray()), 0.5f);
     }

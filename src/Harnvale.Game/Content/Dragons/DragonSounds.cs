@@ -23,6 +23,9 @@ internal static class DragonSounds
     /// <summary>Past this, a dragon is out of earshot.</summary>
     public const float EarshotDistance = 220f;
 
+    /// <summary>Leaves room for wind, wing beats and a breath of fire together without clipping.</summary>
+    public const float VoiceVolume = 0.75f;
+
     private static readonly Lazy<AudioClip> WingBeat = new(CreatureSoundClips.WingBeat);
     private static readonly Lazy<AudioClip> Wind = new(CreatureSoundClips.Wind);
     private static readonly Lazy<AudioClip[]> Footsteps = new(CreatureSoundClips.Footsteps);
@@ -44,6 +47,7 @@ internal static class DragonSounds
         var group = content.Load<AudioMixer>(SoundEffects.MixerName)?.FindGroup(GameMixer.SoundGroup);
         var voice = AddSource(root, group, look, heardFromCentre);
         voice.PlayOnAwake = false;
+        voice.Volume = VoiceVolume;
         voice.Pitch = 1.2f - 0.45f * look.Heft;
 
         var windObject = new SceneObject(WindObjectName);
