@@ -89,11 +89,12 @@ public sealed class WorldSoundTests
         var stage = new SoundStage(store: store);
         stage.Pilot.Seconds(0.5f);
 
-        var ambience = stage.Audio.EffectiveGain(stage.Voice("DragonWorldAmbience"));
-        var theme = stage.Audio.EffectiveGain(stage.Voice("DragonWorldTheme"));
+        // The level of each side's group, with the source's own volume taken out.
+        float Group(string clip) => stage.Audio.EffectiveGain(stage.Voice(clip)) / stage.Voice(clip).Source.Volume;
+        var (ambience, theme) = (Group("DragonWorldAmbience"), Group("DragonWorldTheme"));
         var (off, on) = switchKey == "sound_state" ? (ambience, theme) : (theme, ambience);
         Assert.Equal(Decibels.ToGain(-60f), off, 5);
-        Assert.True(on > 0.5f, $"{on}");
+        Assert.Equal(1f, on, 4);
     }
 
     private static void SetSlider(SoundStage stage, string name, float fraction)
