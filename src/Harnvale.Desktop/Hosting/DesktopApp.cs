@@ -34,6 +34,12 @@ public static class DesktopApp
                 Console.Out.Write(OptionParser.Help(GameLauncher.DemoNames));
                 return ExitOk;
             }
+            if (options.ShowVersion)
+            {
+                Console.Out.WriteLine(ProgramVersion.Line);
+                return ExitOk;
+            }
+            if (options.InstallDesktopEntry || options.UninstallDesktopEntry) return ChangeDesktopEntry(options.InstallDesktopEntry);
             script = options.InputScriptPath is { } path ? InputScriptParser.ParseFile(path) : InputScript.Empty;
             if (options.ScreenshotPath is { } screenshot) WritableFile.Check("--screenshot", screenshot);
             if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
@@ -43,6 +49,7 @@ public static class DesktopApp
             }
             log.ShowDebug = options.Verbose;
             if (options.LogFilePath is { } logFile) OpenLogFile(log, logFile);
+            log.Write(ProgramVersion.Line);
             if (options.PerfCsvPath is { } csvPath) perfCsv = PerfCsv.Open(csvPath);
             preferences = PreferencesStore.Open(options.PreferencesPath, log, exclusive: true);
             if (options.AudioOutPath is { } wavPath) recording = WavRecording.Open(wavPath);
@@ -105,6 +112,25 @@ public static class DesktopApp
         var settings = new WindowSettings { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen };
         using var host = new WindowHost(session, settings);
         host.Run(options.FixedDeltaSeconds);
+    }
+
+    private static int ChangeDesktopEntry(bool install)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Console.Error.WriteLine("Harnvale.Desktop: desktop entries are made for Linux desktops only");
+            return UsageException.ExitCode;
+        }
+        try
+        {
+            foreach (var line in install ? DesktopEntry.Install() : DesktopEntry.Uninstall()) Console.Out.WriteLine(line);
+            return ExitOk;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"Harnvale.Desktop: {error.Message}");
+            return ExitFailed;
+        }
     }
 
     private static void OpenLogFile(Log log, string path)

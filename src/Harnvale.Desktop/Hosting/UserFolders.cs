@@ -3,14 +3,16 @@ namespace Harnvale.Desktop.Hosting;
 /// <summary>Where the game keeps what the player makes: the XDG data folder, else ~/.local/share, under "harnvale".</summary>
 public static class UserFolders
 {
-    public static string DataFolder()
+    /// <summary>The user's data folder itself: $XDG_DATA_HOME when it is an absolute path, else ~/.local/share.</summary>
+    public static string DataRoot()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
+        return !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
             ? xdg
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "harnvale");
     }
+
+    public static string DataFolder() => Path.Combine(DataRoot(), "harnvale");
 
     public static string ScreenshotFolder() => Path.Combine(DataFolder(), "screenshots");
 

@@ -7,6 +7,12 @@ public sealed record HostOptions
     public const int DefaultHeight = 720;
 
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
+
+    /// <summary>Adds the game to the Linux desktop's application menu, then exits.</summary>
+    public bool InstallDesktopEntry { get; init; }
+
+    public bool UninstallDesktopEntry { get; init; }
 
     /// <summary>No window and no audio device: the same scenes and loop at a fixed step.</summary>
     public bool Headless { get; init; }

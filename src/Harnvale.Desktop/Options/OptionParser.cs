@@ -13,6 +13,9 @@ public static class OptionParser
         Usage: Harnvale.Desktop [options]
 
           --help              show this text and exit
+          --version           show the game's version and exit
+          --install-desktop-entry    add the game to the desktop's application menu (Linux) and exit
+          --uninstall-desktop-entry  remove it from there again and exit
           --headless          run without a window or audio device (fixed step, 1/60 s unless --fixed-dt)
           --frames N          exit after N frames
           --fixed-dt S        advance every frame by S seconds instead of the real frame time
@@ -59,6 +62,9 @@ public static class OptionParser
             options = name switch
             {
                 "--help" or "-h" => options with { ShowHelp = true },
+                "--version" => options with { ShowVersion = true },
+                "--install-desktop-entry" => options with { InstallDesktopEntry = true },
+                "--uninstall-desktop-entry" => options with { UninstallDesktopEntry = true },
                 "--headless" => options with { Headless = true },
                 "--fullscreen" => options with { Fullscreen = true },
                 "--verbose" => options with { Verbose = true },
@@ -88,7 +94,8 @@ public static class OptionParser
         return equals < 0 ? (arg, null) : (arg[..equals], arg[(equals + 1)..]);
     }
 
-    private static bool TakesValue(string name) => name is not ("--help" or "-h" or "--headless" or "--fullscreen" or "--verbose");
+    private static bool TakesValue(string name) => name is not ("--help" or "-h" or "--version" or "--install-desktop-entry" or "--uninstall-desktop-entry"
+        or "--headless" or "--fullscreen" or "--verbose");
 
     /// <summary>A value that looks like an option is a forgotten value, not a file named "--headless".</summary>
     private static string NotAnOption(string name, string value) =>

@@ -1,4 +1,6 @@
+using System.Reflection;
 using Harnvale.Desktop.Demos;
+using Harnvale.Desktop.Hosting;
 using Harnvale.Desktop.Tests.Support;
 
 namespace Harnvale.Desktop.Tests.Hosting;
@@ -80,6 +82,22 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal([$"Harnvale.Desktop: {expected}"], result.ErrorLines);
         Assert.Equal("", result.StandardOutput);
         Assert.False(File.Exists(log));
+    }
+
+    [Fact]
+    public void VersionIsTheAssemblysAndOpensTheLog()
+    {
+        var version = typeof(DesktopApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
+        Assert.Matches(@"^\d+\.\d+\.\d+", version);
+        var shown = DesktopProcess.Run("--version");
+        Assert.Equal(0, shown.ExitCode);
+        Assert.Equal($"Harnvale {version}\n", shown.StandardOutput);
+
+        var log = _folder.File("run.log");
+        var run = DesktopProcess.Run("--headless", "--frames", "2", "--log-file", log, "--prefs", _folder.File("prefs.json"));
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal($"Harnvale {version}", File.ReadLines(log).First());
+        Assert.Equal($"Harnvale {version}", run.ErrorLines[0]);
     }
 
     [Fact]

@@ -15,6 +15,11 @@ public static class DesktopProcess
 
     public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "Harnvale.Desktop.dll");
 
+    /// <summary>The dotnet host that runs the tests, and so the program they start.</summary>
+    public static string DotnetHost => Environment.ProcessPath is { } host && Path.GetFileNameWithoutExtension(host) == "dotnet"
+        ? host
+        : "dotnet";
+
     public static ProcessResult Run(params string[] args) => Start("dotnet", [ExecutablePath, .. args]);
 
     /// <summary>The same with environment variables changed (a null value removes one).</summary>
