@@ -49,7 +49,6 @@ public static class DesktopApp
             }
             log.ShowDebug = options.Verbose;
             if (options.LogFilePath is { } logFile) OpenLogFile(log, logFile);
-            log.Write(ProgramVersion.Line);
             if (options.PerfCsvPath is { } csvPath) perfCsv = PerfCsv.Open(csvPath);
             preferences = PreferencesStore.Open(options.PreferencesPath, log, exclusive: true);
             if (options.AudioOutPath is { } wavPath) recording = WavRecording.Open(wavPath);
@@ -67,6 +66,7 @@ public static class DesktopApp
             return UsageException.ExitCode;
         }
 
+        log.Write(ProgramVersion.Line);
         try
         {
             RunSession(options, script, log, preferences, perfCsv, recording);
