@@ -45,6 +45,7 @@ public sealed class ShopTests
         Assert.Equal(bought ? 1 : 0, menu.Store.GetInt("Jorray_unlocked"));
         Assert.Equal(bought ? 1 : 0, menu.Store.GetInt("1_unlockedColor"));
         Assert.Equal(!bought, menu.IsActive("BuyPopup"));
+        Assert.Equal(!bought, menu.IsActive("NotEnoughCoins"));
         Assert.Equal(!bought, menu.IsActive("LockedPanel"));
         Assert.Equal(bought ? 1 : 0, menu.Store.GetInt("select_Dragon_index"));
         Assert.Equal(bought ? 1 : 0, menu.Store.GetInt("select_Material_Index"));

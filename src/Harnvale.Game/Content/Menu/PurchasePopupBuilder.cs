@@ -26,6 +26,9 @@ internal static class PurchasePopupBuilder
 
         var buy = MenuKit.Button("BuyConfirm", card.Transform, MenuKit.Bottom, new Vector2(-170f, 40f), new Vector2(300f, 100f), "Buy", MenuStyle.Gold, MenuStyle.DarkText, MenuStyle.HeadingSize);
         buy.Button.OnClick.AddBinding(popup, target => target.clickBuy());
+        popup.notEnoughCoinsNote = MenuKit.Label("NotEnoughCoins", card.Transform, MenuKit.Bottom, new Vector2(-170f, 8f), new Vector2(300f, 30f),
+            "Not enough coins", MenuStyle.SmallSize, MenuStyle.Ember).SceneObject;
+        popup.notEnoughCoinsNote.SetActive(false);
         var close = MenuKit.Button("BuyClose", card.Transform, MenuKit.Bottom, new Vector2(170f, 40f), new Vector2(300f, 100f), "Cancel", MenuStyle.Raised, MenuStyle.Text, MenuStyle.HeadingSize);
         close.Button.OnClick.AddBinding(popup, target => target.hidePopup());
         MenuKit.Plays(close.Button, effects, sounds => sounds.buttonClick3);

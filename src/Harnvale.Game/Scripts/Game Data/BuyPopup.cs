@@ -21,6 +21,9 @@ public sealed class BuyPopup : Component
     public TextLabel? colorPriceText;
     public TextLabel? totalPriceText;
 
+    /// <summary>Shown beside the buy button after a press that the coins do not cover; hidden with every new offer.</summary>
+    public SceneObject? notEnoughCoinsNote;
+
     public Dragon? dragon;
     public DragonColor? color;
     public int totalPrice;
@@ -34,6 +37,7 @@ public sealed class BuyPopup : Component
         color = null;
         dragon = null;
         onBuyAction = callback;
+        notEnoughCoinsNote?.SetActive(false);
         if (dragonId == -1 || colorId == -1)
         {
             singleContainer?.SetActive(true);
@@ -54,6 +58,7 @@ public sealed class BuyPopup : Component
         if (coins < totalPrice)
         {
             SoundEffects.playSound(SoundEffects.instance?.buttonClickFail);
+            notEnoughCoinsNote?.SetActive(true);
             return;
         }
         // Both parts, their coins and the selection of what was bought reach the store together or not at all.

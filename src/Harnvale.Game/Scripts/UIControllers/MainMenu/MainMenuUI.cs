@@ -66,11 +66,12 @@ public sealed class MainMenuUI : AbstractUIScript
         changeName.Text = player.playerName;
     }
 
-    /// <summary>Lays the opened-egg page over the current one and hatches the dragon without payment.</summary>
+    /// <summary>Lays the opened-egg page over the current one, naming and showing the dragon, and hatches it without payment.</summary>
     public void openEgg(int dragonId)
     {
         showPage<OpenEggUI>();
         Catalogue?.unlockDragonTimer(dragonId);
+        pageEngine?.getPage<OpenEggUI>()?.showHatched(dragonId);
     }
 
     public void onSettings()
