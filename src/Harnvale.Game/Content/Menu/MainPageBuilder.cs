@@ -35,6 +35,14 @@ internal static class MainPageBuilder
     }
 
     /// <summary>An invisible area over the showcase that turns it as the pointer drags across.</summary>
+    /// <summary>An egg whose date has come while the main page shows opens there, on the opened-egg page.</summary>
+    public static void AddReadyEggWatcher(MainMenuUI menu, OpenEggUI openEggPage)
+    {
+        var watcher = menu.SceneObject.AddComponent<ReadyEggWatcher>();
+        watcher.openEggPage = openEggPage;
+        watcher.onEggReady.AddBinding(menu, (page, dragonId) => page.openEgg(dragonId));
+    }
+
     private static void AddShowcaseArea(Transform page, MenuDragons showcase, Camera camera)
     {
         var area = MenuKit.Rect("Showcase", page, MenuKit.Center, new Vector2(0f, -30f), new Vector2(720f, 820f));

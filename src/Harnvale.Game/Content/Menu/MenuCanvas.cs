@@ -26,7 +26,8 @@ internal static class MenuCanvas
         var main = MainPageBuilder.Add(canvas.Transform, showcase, camera);
         ShopPageBuilder.Add(canvas.Transform, effects);
         var settings = SettingsPageBuilder.Add(canvas.Transform);
-        EggPopupBuilder.AddOpenEggPage(canvas.Transform, effects);
+        var openEgg = EggPopupBuilder.AddOpenEggPage(canvas.Transform, effects);
+        MainPageBuilder.AddReadyEggWatcher(main, openEgg);
         MainPageBuilder.AddSettingsButton(main, settings);
         return main;
     }
