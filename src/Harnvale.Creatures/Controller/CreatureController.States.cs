@@ -43,7 +43,7 @@ public sealed partial class CreatureController
     /// </summary>
     public UiEvent OnHealthZero { get; } = new();
 
-    /// <summary>Puts the creature into a state now, whatever its surroundings; its next steps carry on from there.</summary>
+    /// <summary>Puts the creature into a state now, whatever its surroundings (a dead one stays dead); its next steps carry on from there.</summary>
     public void ForceState(CreatureStateId state)
     {
         switch (state)
@@ -81,15 +81,17 @@ public sealed partial class CreatureController
 
     private static bool IsGroundState(CreatureStateId state) => state is CreatureStateId.Idle or CreatureStateId.Locomotion;
 
-    /// <summary>Leave notifications of the old state, enter notifications of the new one, then the state change.</summary>
+    /// <summary>
+    /// Leave notifications of the old state, enter notifications of the new one, then the state
+    /// change. Death is final: a dead creature dies once and never leaves it.
+    /// </summary>
     private void ChangeState(CreatureStateId next)
     {
         var previous = ActiveStateId;
-        if (previous == next) return;
+        if (previous == next || previous == CreatureStateId.Death) return;
         ActiveStateId = next;
         var serial = ++_stateSerial;
         if (next == CreatureStateId.Death && _stats is not null) _stats.RegenerationEnabled = false;
-        if (previous == CreatureStateId.Death && _stats is not null) _stats.RegenerationEnabled = true;
 
         // A listener that changes the state again ends this round of notifications; its own round tells the rest.
         if (!Raise(ExitEvent(previous, next), serial)) return;

@@ -82,6 +82,24 @@ public class StateTests
         Assert.Equal(CreatureStateId.Fall, creature.ActiveStateId);
     }
 
+    [Fact]
+    public void Death_is_final_forced_states_and_a_landing_never_bring_a_dead_creature_back()
+    {
+        var world = new CreatureWorld();
+        var creature = world.SpawnCreature(world.OnGround(20f, 20f) + new Vector3(0f, 0.5f, 0f));
+        creature.ForceState(CreatureStateId.Fly);
+        var log = new StateLog(creature);
+
+        creature.ForceState(CreatureStateId.Death);
+        foreach (var state in new[] { CreatureStateId.Fall, CreatureStateId.Fly, CreatureStateId.Idle, CreatureStateId.Swim })
+            creature.ForceState(state);
+        world.RunSeconds(2f);
+
+        Assert.True(creature.IsDead);
+        Assert.Equal(["exit fly", "state Death", "death"], log.Entries);
+        Assert.False(creature.GetComponent<StatSet>()!.RegenerationEnabled);
+    }
+
     [Theory]
     [InlineData(0, "")]
     [InlineData(2, "enter fly")]

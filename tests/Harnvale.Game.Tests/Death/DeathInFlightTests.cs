@@ -70,13 +70,14 @@ public sealed class DeathInFlightTests
     [Theory]
     [InlineData(0f, 0.5f)]
     [InlineData(1000f, 30f)]
-    public void ADragonCloseToTheGroundOrWithNothingBelowDiesAtOnceAndIsLeftFalling(float x, float height)
+    public void ADragonCloseToTheGroundOrWithNothingBelowDiesAtOnceAndStaysDead(float x, float height)
     {
         var dragon = SpawnFlying(new Vector3(x, height, 0f));
 
         DeathStage.Kill(dragon);
+        _stage.Run.Host.RunSeconds(3f);
 
         Assert.Equal(CreatureStateId.Death, Assert.Single(_deaths).State);
-        Assert.Equal(CreatureStateId.Fall, DeathStage.Controller(dragon).ActiveStateId);
+        Assert.Equal(CreatureStateId.Death, DeathStage.Controller(dragon).ActiveStateId);
     }
 }

@@ -82,7 +82,7 @@ public sealed class EnemyDeathTests
     }
 
     [Fact]
-    public void ASecondDeathCallPaysAgainAndTheDragonIsRemovedOnce()
+    public void ASecondDeathCallChangesNothingAndTheKillIsPaidOnce()
     {
         var dragon = SpawnEnemy(waitTime: 1f, killReward: 15);
         var coinsBefore = PlayerData.instance!.coins;
@@ -92,8 +92,8 @@ public sealed class EnemyDeathTests
         dragon.GetComponent<EnamyDeadStateController>()!.waitSomeTimeAndRemoveController();
         _stage.RunSeconds(10f);
 
-        Assert.Equal(["Greenish Dragon", "15", "Greenish Dragon", "15"], _stage.Raised);
-        Assert.Equal(coinsBefore + 30, PlayerData.instance.coins);
+        Assert.Equal(["Greenish Dragon", "15"], _stage.Raised);
+        Assert.Equal(coinsBefore + 15, PlayerData.instance.coins);
         Assert.False(dragon.Exists());
     }
 }

@@ -51,7 +51,7 @@ internal sealed class FightStage
 
     /// <summary>
     /// Puts the player's dragon on the ground at <paramref name="offset"/> from the zone's centre
-    /// and runs until every spawner of the zone has its guard; the guards in spawner order.
+    /// and runs until every spawner of the zone has its guard and has had its first frame; the guards in spawner order.
     /// </summary>
     public IReadOnlyList<SceneObject> MeetGuards(AIZoneController zone, Vector2 offset, float heading = 0f)
     {
@@ -59,6 +59,8 @@ internal sealed class FightStage
         var spawners = Spawners(zone);
         var spawnedAll = Pilot.Game.Host.RunUntil(() => spawners.All(s => s.spawnedDragon.Exists()), 60 * 60);
         Assert.True(spawnedAll, $"the guards of {zone.SceneObject.Name} never all spawned");
+        // The last guard spawned within the frame just run; its first frame is the next one.
+        Pilot.Frames(1);
         return spawners.Select(s => s.spawnedDragon!).ToList();
     }
 

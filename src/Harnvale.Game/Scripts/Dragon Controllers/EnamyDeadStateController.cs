@@ -7,7 +7,8 @@ namespace Harnvale;
 /// <summary>
 /// An enemy dragon's death: once control is removed it announces the kill by the dragon's name and
 /// reward, pays the reward into the player's coins and later removes the dead dragon. Only a kill
-/// that the player's own attacks made is announced and paid.
+/// that the player's own attacks made is announced and paid; a dragon dies once, however often its
+/// death is reported.
 /// </summary>
 public class EnamyDeadStateController : DeadStateController
 {
@@ -16,8 +17,17 @@ public class EnamyDeadStateController : DeadStateController
     // The body stays in view for a while after the kill is announced.
     private const float RemovalDelayFactor = 5f;
 
+    private bool _dying;
+
     /// <summary>Coins paid for killing this dragon.</summary>
     public int killReward;
+
+    public override void waitSomeTimeAndRemoveController()
+    {
+        if (_dying) return;
+        _dying = true;
+        base.waitSomeTimeAndRemoveController();
+    }
 
     protected override IEnumerator<object?> RemoveController()
     {
