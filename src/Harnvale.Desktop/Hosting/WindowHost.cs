@@ -20,7 +20,7 @@ public sealed class WindowHost : IDisposable
         _session = session;
         _window = DesktopWindow.Open(settings, session.Runtime.Log);
         var runtime = session.Runtime;
-        Renderer = new FrameRenderer(runtime, FontLibrary.DefaultPath);
+        Renderer = new FrameRenderer(runtime);
         runtime.Renderer = Renderer;
         session.UseCapture(Renderer);
         session.UseDrawnStatistics(() => Renderer.Statistics);

@@ -31,13 +31,13 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
     private readonly RayTexture _white;
     private RenderTexture2D _scaledTarget;
 
-    public FrameRenderer(Runtime runtime, string fontPath)
+    public FrameRenderer(Runtime runtime)
     {
         _runtime = runtime;
         _log = runtime.Log;
         _white = new RayTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _scene = new SceneDrawer(_meshes, _skinned, _textures, _white);
-        _fonts = new FontLibrary(fontPath);
+        _fonts = new FontLibrary();
         _text = new TextDrawer(_fonts);
         _canvases = new CanvasDrawer(_text, _textures, _shapes);
         runtime.Quality.Changed += ApplyQuality;
@@ -69,6 +69,7 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
         Raylib.EndDrawing();
         _meshes.EndFrame();
         _skinned.EndFrame();
+        _fonts.EndFrame();
     }
 
     public void Dispose()

@@ -25,38 +25,53 @@ internal sealed class TextDrawer(FontLibrary fonts)
     public void Draw(object owner, object source, IReadOnlyList<TextRun> runs, Rect box, float pixelSize, TextAlignment alignment, bool wrap)
     {
         if (runs.Count == 0 || pixelSize < 1f) return;
-        var face = fonts.For(pixelSize);
         var maxWidth = wrap ? Math.Max(1f, box.Width) : float.PositiveInfinity;
         if (!_layouts.TryGetValue(owner, out var cached) || cached.Source != source || cached.PixelSize != pixelSize || cached.MaxWidth != maxWidth)
         {
-            cached = new CachedLayout(source, pixelSize, maxWidth, TextLayout.Layout(runs, face.At(pixelSize), maxWidth));
+            // Made displayable before the face is taken: a character new to the atlases makes them anew.
+            var displayable = Displayable(runs);
+            cached = new CachedLayout(source, pixelSize, maxWidth, TextLayout.Layout(displayable, fonts.For(pixelSize).At(pixelSize), maxWidth));
             _layouts.AddOrUpdate(owner, cached);
         }
-        DrawBlock(face, cached.Block, box, pixelSize, alignment);
+        DrawBlock(fonts.For(pixelSize), cached.Block, box, pixelSize, alignment);
     }
 
     /// <summary>Text made anew every frame, like the GUI pass's labels: laid out once for as long as its layout is kept.</summary>
     public void DrawPlain(string text, EngineColor color, Rect box, float pixelSize, TextAlignment alignment)
     {
         if (text.Length == 0 || pixelSize < 1f) return;
-        var face = fonts.For(pixelSize);
         var key = (text, color, pixelSize, box.Width);
         if (!_plainLayouts.TryGetValue(key, out var block))
         {
             if (_plainLayouts.Count >= MaxPlainLayouts) _plainLayouts.Clear();
-            block = TextLayout.Layout([new TextRun(text, color)], face.At(pixelSize), Math.Max(1f, box.Width));
+            var displayable = fonts.Displayable(text);
+            block = TextLayout.Layout([new TextRun(displayable, color)], fonts.For(pixelSize).At(pixelSize), Math.Max(1f, box.Width));
             _plainLayouts[key] = block;
         }
-        DrawBlock(face, block, box, pixelSize, alignment);
+        DrawBlock(fonts.For(pixelSize), block, box, pixelSize, alignment);
     }
 
     /// <summary>The width of one line of plain text, for placing a caret.</summary>
     public float Measure(string text, float pixelSize)
     {
+        var displayable = fonts.Displayable(text);
         var metrics = fonts.For(pixelSize).At(pixelSize);
         var width = 0f;
-        foreach (var character in text) width += metrics.Advance(character);
+        foreach (var character in displayable) width += metrics.Advance(character);
         return width;
+    }
+
+    private IReadOnlyList<TextRun> Displayable(IReadOnlyList<TextRun> runs)
+    {
+        TextRun[]? changed = null;
+        for (var i = 0; i < runs.Count; i++)
+        {
+            var text = fonts.Displayable(runs[i].Text);
+            if (ReferenceEquals(text, runs[i].Text) && changed is null) continue;
+            changed ??= runs.ToArray();
+            changed[i] = runs[i] with { Text = text };
+        }
+        return changed ?? runs;
     }
 
     private static void DrawBlock(FontFace face, TextBlock block, Rect box, float pixelSize, TextAlignment alignment)
