@@ -51,7 +51,7 @@ public sealed class OptionParserTests
     public void HelpListsEveryOptionTheDemosTheExitCodesAndTheScriptCommands()
     {
         var help = OptionParser.Help(Demos);
-        foreach (var option in new[] { "--headless", "--frames", "--fixed-dt", "--prefs", "--log-file", "--verbose", "--seed", "--screenshot", "--input", "--width", "--height", "--fullscreen", "--demo" })
+        foreach (var option in new[] { "--version", "--install-desktop-entry", "--uninstall-desktop-entry", "--headless", "--frames", "--fixed-dt", "--prefs", "--log-file", "--verbose", "--seed", "--screenshot", "--input", "--width", "--height", "--fullscreen", "--demo" })
             Assert.Contains(option, help);
         Assert.Contains("smoke, showcase", help);
         Assert.Contains("-2147483648 to 2147483647", help);

@@ -31,4 +31,21 @@ public sealed class WindowLogAndScreenshotKeyTests : IDisposable
         Assert.Equal("", result.StandardOutput);
         Assert.DoesNotContain(result.ErrorLines, l => l.StartsWith("ALSA", StringComparison.Ordinal) || l.StartsWith("raylib: ", StringComparison.Ordinal));
     }
+
+    [WindowFact]
+    public void WithVerboseRaylibsInformationLinesReachTheLogFileAtDebugLevel()
+    {
+        var quiet = _folder.File("quiet.log");
+        var verbose = _folder.File("verbose.log");
+        var prefs = _folder.File("prefs.json");
+        var quietRun = DesktopProcess.RunUnderVirtualDisplay("--demo", "smoke", "--frames", "3", "--log-file", quiet, "--prefs", prefs);
+        var verboseRun = DesktopProcess.RunUnderVirtualDisplay("--demo", "smoke", "--frames", "3", "--log-file", verbose, "--prefs", prefs, "--verbose");
+
+        Assert.Equal((0, 0), (quietRun.ExitCode, verboseRun.ExitCode));
+        Assert.DoesNotContain(File.ReadAllLines(quiet), l => l.StartsWith("raylib: ", StringComparison.Ordinal));
+        var lines = File.ReadAllLines(verbose);
+        Assert.Contains(lines, l => l.StartsWith("raylib: Initializing raylib", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("raylib: DISPLAY: Device initialized successfully", StringComparison.Ordinal));
+        Assert.Equal("", verboseRun.StandardOutput);
+    }
 }
