@@ -9,7 +9,7 @@ namespace Harnvale.Creatures.Controls;
 /// anchored at the ring's middle; pressing and dragging on the ring moves the handle within the
 /// ring's radius and sets <see cref="Axis"/>, and releasing returns both to the centre. Keyboard
 /// and gamepad drive the same notifications through <see cref="Press"/>, <see cref="SetAxis"/> and
-/// <see cref="Release"/>.
+/// <see cref="Release"/>. Hiding the stick releases it.
 /// </summary>
 public sealed class Joystick : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
@@ -80,6 +80,9 @@ public sealed class Joystick : Component, IPointerDownHandler, IPointerUpHandler
     }
 
     public void OnPointerUp(PointerEventData eventData) => Release();
+
+    /// <summary>A stick that goes away (its page hidden, say) lets go: the pointer's release would never reach it.</summary>
+    protected override void OnDisabled() => Release();
 
     /// <summary>The axis that a pointer at a screen position (pixels, y down) points to from the ring's centre.</summary>
     private Vector2 AxisAt(Vector2 screenPosition)

@@ -108,7 +108,7 @@ public sealed class MobileControlsTests
     }
 
     [Fact]
-    public void HidingTheControlsPutsTheStickAtRestButDoesNotReleaseIt()
+    public void HidingTheControlsPutsTheStickAtRestAndReleasesIt()
     {
         var camera = _run.Runtime.FindFirst<FreeLookCamera>()!;
         Stick.Press();
@@ -119,7 +119,7 @@ public sealed class MobileControlsTests
         Assert.Equal(Vector2.Zero, _run.Control<RectTransform>("Handle").AnchoredPosition);
         Assert.Equal(Vector3.Zero, _run.Controller.MovementInput);
         Assert.Equal(0f, camera.HorizontalInput);
-        Assert.True(_run.Joystick.isPressed && _run.Controller.AlwaysForward);
+        Assert.False(_run.Joystick.isPressed || _run.Controller.AlwaysForward || Stick.IsPressed);
     }
 
     [Fact]
