@@ -71,6 +71,7 @@ internal sealed class LightingShader : IDisposable
         uniform vec3 emission;
         uniform float unlit;
         uniform float useVertexColor;
+        uniform float useTexture;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
@@ -97,7 +98,9 @@ internal sealed class LightingShader : IDisposable
         void main()
         {
             vec4 tint = mix(vec4(1.0), vertexTint, useVertexColor);
-            vec4 surface = texture(texture0, uv) * colDiffuse * tint;
+            // Most of the world is vertex-coloured: only painted surfaces pay for a texture read.
+            vec4 surface = colDiffuse * tint;
+            if (useTexture > 0.5) surface *= texture(texture0, uv);
             vec3 light = vec3(1.0);
             vec3 highlight = vec3(0.0);
             if (unlit < 0.5)
@@ -131,6 +134,7 @@ internal sealed class LightingShader : IDisposable
     private readonly int _emission;
     private readonly int _unlit;
     private readonly int _useVertexColor;
+    private readonly int _useTexture;
     private readonly int _sunDirection;
     private readonly int _sunColor;
     private readonly int _ambientColor;
@@ -145,6 +149,7 @@ internal sealed class LightingShader : IDisposable
     private Vector3 _lastEmission = new(-1f);
     private float _lastUnlit = -1f;
     private float _lastUseVertexColor = -1f;
+    private float _lastUseTexture = -1f;
     private float _lastWaves = -1f;
 
     public unsafe LightingShader(bool instanced)
@@ -157,6 +162,7 @@ internal sealed class LightingShader : IDisposable
         _emission = Location("emission");
         _unlit = Location("unlit");
         _useVertexColor = Location("useVertexColor");
+        _useTexture = Location("useTexture");
         _sunDirection = Location("sunDirection");
         _sunColor = Location("sunColor");
         _ambientColor = Location("ambientColor");
@@ -197,9 +203,10 @@ internal sealed class LightingShader : IDisposable
     }
 
     /// <summary>The per-material switches; unchanged values are not sent again.</summary>
-    public void SetSurface(Vector3 emission, bool unlit, bool useVertexColor, bool waves = false)
+    public void SetSurface(Vector3 emission, bool unlit, bool useVertexColor, bool waves = false, bool textured = false)
     {
         SetFlag(_waves, waves, ref _lastWaves);
+        SetFlag(_useTexture, textured, ref _lastUseTexture);
         if (emission != _lastEmission)
         {
             Set(_emission, emission);

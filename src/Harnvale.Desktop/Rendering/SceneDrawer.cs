@@ -79,6 +79,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             else foreach (var item in batch.Items) DrawItem(item, ref triangles, ref calls);
         }
         Rlgl.DisableDepthMask();
+        if (DrawsSky(camera)) DrawSky(world, view, lighting, seconds, width, height);
         foreach (var item in _visible.Transparent) DrawItem(item, ref triangles, ref calls);
         _direct.Unbind();
         Rlgl.EnableDepthMask();
@@ -118,11 +119,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         switch (camera.Clear)
         {
+            // The sky comes after the opaque scenery, on the pixels it left empty (see DrawSky).
             case CameraClear.Sky:
-                var look = new SkyLook(RaylibConvert.Rgb(world.SkyTopColor), RaylibConvert.Rgb(world.SkyHorizonColor),
-                    world.ShowSun && lighting.SunColor != Vector3.Zero, -lighting.SunDirection, lighting.SunColor,
-                    RaylibConvert.Rgb(world.CloudColor), world.CloudCover, world.CloudDrift * seconds);
-                _sky.Draw(view, look, new Rectangle(0, 0, width, height), _white);
                 ClearDepthOnly();
                 break;
             case CameraClear.SolidColor:
@@ -135,6 +133,23 @@ internal sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>A clear with colour writes masked off leaves the picture and resets only the depth.</summary>
+    private static bool DrawsSky(Camera camera) => camera.Clear == CameraClear.Sky && !camera.IsUnderwater;
+
+    /// <summary>
+    /// The sky at the far plane, drawn where the depth test finds nothing nearer: the scenery covers
+    /// most of the picture, and the sky's clouds are the most costly pixels of the frame.
+    /// </summary>
+    private void DrawSky(RenderWorld world, in CameraView view, in ViewLighting lighting, float seconds, int width, int height)
+    {
+        var look = new SkyLook(RaylibConvert.Rgb(world.SkyTopColor), RaylibConvert.Rgb(world.SkyHorizonColor),
+            world.ShowSun && lighting.SunColor != Vector3.Zero, -lighting.SunDirection, lighting.SunColor,
+            RaylibConvert.Rgb(world.CloudColor), world.CloudCover, world.CloudDrift * seconds);
+        // The sky binds a shader of its own: the mesh drawer binds its own again for the transparent pass.
+        _direct.Unbind();
+        Rlgl.DrawRenderBatchActive();
+        _sky.Draw(view, look, new Rectangle(0, 0, width, height), _white);
+    }
+
     private static void ClearDepthOnly()
     {
         Rlgl.DrawRenderBatchActive();
@@ -181,7 +196,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var renderer = item.Renderer;
         var surface = item.Material ?? DefaultSurface;
         _direct.SetSurface(surface.Color, surface.Texture is { } texture ? _textures.Get(texture).Id : _white.Id);
-        _lighting.SetSurface(RaylibConvert.Rgb(surface.EmissionColor), surface.Unlit, surface.VertexColors, surface.Waves);
+        _lighting.SetSurface(RaylibConvert.Rgb(surface.EmissionColor), surface.Unlit, surface.VertexColors, surface.Waves, surface.Texture is not null);
         var localToWorld = renderer.Transform.LocalToWorld;
         // A mirroring transform turns every triangle's corners around, so the other side must be culled.
         var mirrored = localToWorld.GetDeterminant() < 0f;
@@ -229,6 +244,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var albedo = &material.Maps[(int)MaterialMapIndex.Albedo];
         albedo->Color = RaylibConvert.ToRaylib(surface.Color);
         albedo->Texture = surface.Texture is { } texture ? _textures.Get(texture) : _white;
-        shader.SetSurface(RaylibConvert.Rgb(surface.EmissionColor), surface.Unlit, surface.VertexColors, surface.Waves);
+        shader.SetSurface(RaylibConvert.Rgb(surface.EmissionColor), surface.Unlit, surface.VertexColors, surface.Waves, surface.Texture is not null);
     }
 }

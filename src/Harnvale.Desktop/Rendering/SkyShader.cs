@@ -16,6 +16,21 @@ internal sealed class SkyShader : IDisposable
     /// <summary>The height of the cloud layer, above the ceiling of any world.</summary>
     private const float CloudHeight = 700f;
 
+    // The quad lies on the far plane whatever the matrices, so the depth test lets the sky through
+    // only where nothing was drawn; its corners come from the texture coordinates of a full quad.
+    private const string VertexSource = """
+        #version 330 core
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        out vec2 fragTexCoord;
+
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = vec4(vertexTexCoord.x * 2.0 - 1.0, 1.0 - vertexTexCoord.y * 2.0, 1.0, 1.0);
+        }
+        """;
+
     private const string FragmentSource = """
         #version 330 core
         in vec2 fragTexCoord;
@@ -104,7 +119,7 @@ internal sealed class SkyShader : IDisposable
 
     public SkyShader()
     {
-        _shader = Raylib.LoadShaderFromMemory(null, FragmentSource);
+        _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         if (_shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("The sky shader did not compile (GLSL 330 core is needed).");
         _forward = Location("forward");
         _right = Location("right");
@@ -121,7 +136,7 @@ internal sealed class SkyShader : IDisposable
         Raylib.SetShaderValue(_shader, Location("cloudHeight"), CloudHeight, ShaderUniformDataType.Float);
     }
 
-    /// <summary>Fills the 2D area <paramref name="target"/> with the sky seen by <paramref name="view"/>.</summary>
+    /// <summary>Fills the pixels of <paramref name="target"/> that hold nothing nearer than the far plane with the sky seen by <paramref name="view"/>.</summary>
     public void Draw(in CameraView view, in SkyLook look, Rectangle target, RayTexture white)
     {
         var tanHalfHeight = MathF.Tan(view.FieldOfView * 0.5f * MathF.PI / 180f);
