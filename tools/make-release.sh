@@ -2,7 +2,7 @@
 # Makes the self-contained release archives a player downloads, one for each runtime given
 # (default: linux-x64 win-x64 osx-arm64), into $RELEASE_DIR (default: artifacts/release):
 #   bash tools/make-release.sh [linux-x64] [win-x64] [osx-arm64]
-# Each holds the game as one executable (no .NET needed), its content and font beside it, the
+# Each holds the game as one executable (no .NET needed; the font is inside it), its content beside it, the
 # native raylib library of that platform, the README's Playing section as PLAYING.txt and the
 # licences of what it ships. The version comes from Directory.Build.props, the one place it is set.
 set -euo pipefail
