@@ -20,6 +20,7 @@ public sealed partial class FreeLookCamera
     private Vector3 _lastTargetPosition;
     private float _targetSpeed;
     private float? _restFieldOfView;
+    private float _pitchOffset;
 
     /// <summary>Seconds after the last drag or held turn before the camera swings back behind a moving target.</summary>
     public float SwingDelay { get; set; } = 0.6f;
@@ -35,6 +36,9 @@ public sealed partial class FreeLookCamera
 
     public float WideningSpeed { get; set; } = 32f;
 
+    /// <summary>The share of a flier's climb or dive angle by which the camera drops below or rises above its pitch, so it looks along the path.</summary>
+    public float PathPitchShare { get; set; } = 0.5f;
+
     /// <summary>The target's speed as the camera sees it, smoothed.</summary>
     public float TargetSpeed => _targetSpeed;
 
@@ -44,6 +48,7 @@ public sealed partial class FreeLookCamera
     {
         _lastTargetPosition = target.Position;
         _targetSpeed = 0f;
+        _pitchOffset = 0f;
     }
 
     /// <summary>Measures the target's speed, widens the view with it and swings in behind a moving target.</summary>
@@ -54,7 +59,21 @@ public sealed partial class FreeLookCamera
         _lastTargetPosition = target.Position;
         if (float.IsFinite(speed)) _targetSpeed += (speed - _targetSpeed) * Smoothing.Blend(SpeedSmoothing, deltaTime);
         Widen();
-        if (Runtime.Time.UnscaledTime - _turnedByHandAt >= SwingDelay) SwingBehind(target, deltaTime);
+        if (Runtime.Time.UnscaledTime - _turnedByHandAt < SwingDelay) return;
+        SwingBehind(target, deltaTime);
+        LookAlongPath(deltaTime);
+    }
+
+    /// <summary>Behind a diving flier the camera rises to look down its path, and behind a climbing one it drops.</summary>
+    private void LookAlongPath(float deltaTime)
+    {
+        var wanted = 0f;
+        if (_creature is { IsFlying: true } flier)
+        {
+            var velocity = flier.Velocity;
+            wanted = -PathPitchShare * MathF.Atan2(velocity.Y, MathF.Max(Horizontal(velocity), 2f)) * (180f / MathF.PI);
+        }
+        _pitchOffset += (wanted - _pitchOffset) * Smoothing.Blend(SwingTime, deltaTime);
     }
 
     private void SwingBehind(Transform target, float deltaTime)

@@ -13,8 +13,9 @@ namespace Harnvale.Creatures.Cameras;
 /// <see cref="Distance"/> behind, pulled in front of anything solid that blocks the view and kept
 /// above the ground below it. Distance and height grow with the target's size, so every target
 /// fills about the same part of the picture. It moves in the late step, after the creature has
-/// moved. The parts of the class: swinging in behind a moving target and widening with its speed
-/// (FreeLookCamera.Follow.cs), staying on the target's side of a water surface (.Water.cs).
+/// moved. The parts of the class: swinging in behind a moving target, looking along a flier's
+/// climb or dive and widening with its speed (FreeLookCamera.Follow.cs), staying on the target's
+/// side of a water surface (.Water.cs).
 /// </summary>
 /// <remarks>
 /// Pitch is positive when the camera is above the target looking down. <see cref="LookInput"/>
@@ -227,13 +228,14 @@ public sealed partial class FreeLookCamera : Component
     private void PlaceRig(Transform target)
     {
         var height = ScaledHeight;
+        var pitch = Math.Clamp(_shownPitch + _pitchOffset, Math.Min(_minPitch, _maxPitch), Math.Max(_minPitch, _maxPitch));
         Transform.SetPositionAndRotation(_followPoint, EulerAngles.FromYaw(_shownYaw));
-        var orbit = EulerAngles.ToQuaternion(new Vector3(_shownPitch, _shownYaw, 0f));
+        var orbit = EulerAngles.ToQuaternion(new Vector3(pitch, _shownYaw, 0f));
         var pivot = Pivot ??= Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
         if (pivot is not null && pivot != Transform)
         {
             pivot.LocalPosition = new Vector3(0f, height, 0f);
-            pivot.LocalRotation = EulerAngles.ToQuaternion(new Vector3(_shownPitch, 0f, 0f));
+            pivot.LocalRotation = EulerAngles.ToQuaternion(new Vector3(pitch, 0f, 0f));
         }
         var cameraTransform = CameraTransform ??= GetComponentInChildren<Camera>()?.Transform;
         if (cameraTransform is null) return;

@@ -117,4 +117,24 @@ public sealed class FlightModelTests
         Assert.True(pilot.Controller.Model!.Right.Y < -0.2f, "the right wing dips into the turn");
         Assert.Equal(pilot.Track[^61].Height, pilot.Now.Height, 0);
     }
+
+    [Fact]
+    public void With_mouse_flight_chosen_the_pointer_turns_climbs_and_dives_and_without_it_does_nothing()
+    {
+        var pilot = Cruising(Scenes.DragonWorld, 0);
+        pilot.Release(Key.W).PointAt(new Vector2(0.9f, 0.5f)).Seconds(1f);
+        Assert.InRange(pilot.Controller.Heading.X, -0.01f, 0.01f);
+
+        MouseFlight.Enabled = true;
+        pilot.Seconds(0.5f);
+        Assert.True(pilot.Controller.Heading.X > 0.3f, "the pointer on the right turns right");
+
+        pilot.PointAt(new Vector2(0.5f, 0.85f)).Seconds(2f);
+        Assert.True(pilot.Now.Velocity.Y > 1f, "the pointer high up climbs");
+        pilot.PointAt(new Vector2(0.5f, 0.15f)).Seconds(1.5f);
+        Assert.True(pilot.Now.Velocity.Y < -3f, "the pointer low down dives");
+        pilot.PointAt(new Vector2(0.5f, 0.5f)).Seconds(3f);
+        Assert.Equal(CreatureStateId.Fly, pilot.Now.State);
+        Assert.True(pilot.Now.Velocity.Y < 0f, "in the middle it lets go, and glides");
+    }
 }

@@ -16,7 +16,7 @@ namespace Harnvale.Game.Tests.Support;
 internal sealed class Pilot
 {
     private readonly HashSet<Key> _held = new();
-    private readonly List<(Key Key, bool Down)> _changes = new();
+    private readonly List<Action<InputState>> _changes = new();
 
     /// <param name="world">The world scene to fly in.</param>
     /// <param name="dragonIndex">The catalogue index of the dragon to fly; it is unlocked and selected first.</param>
@@ -53,18 +53,36 @@ internal sealed class Pilot
     public Pilot Hold(params Key[] keys)
     {
         foreach (var key in keys)
-            if (_held.Add(key)) _changes.Add((key, true));
+            if (_held.Add(key)) _changes.Add(input => input.SetKey(key, true));
         return this;
     }
 
     public Pilot Release(params Key[] keys)
     {
         foreach (var key in keys)
-            if (_held.Remove(key)) _changes.Add((key, false));
+            if (_held.Remove(key)) _changes.Add(input => input.SetKey(key, false));
         return this;
     }
 
     public Pilot ReleaseAll() => Release(_held.ToArray());
+
+    /// <summary>Moves the pointer, from the next frame on, to a point of the window from (0, 0) at the bottom left to (1, 1) at the top right.</summary>
+    public Pilot PointAt(Vector2 viewport)
+    {
+        var rendering = Runtime.Rendering;
+        var pixels = new Vector2(viewport.X * rendering.ScreenWidth, (1f - viewport.Y) * rendering.ScreenHeight);
+        _changes.Add(input => input.SetMousePosition(pixels));
+        return this;
+    }
+
+    /// <summary>Presses and lets go on the centre of the active UI element of that name, as a mouse click would, and runs the frame.</summary>
+    public Pilot Click(string elementName)
+    {
+        Assert.True(Runtime.Ui.TryGetElementCenter(elementName, out var center), $"no active element {elementName}");
+        Runtime.Ui.PointerDown(center, MouseButton.Left);
+        Runtime.Ui.PointerUp(center, MouseButton.Left);
+        return Frames(1);
+    }
 
     /// <summary>Presses and lets go of a key, a frame each.</summary>
     public Pilot Tap(Key key)
@@ -127,7 +145,7 @@ internal sealed class Pilot
     {
         var input = Runtime.Ui.Input;
         input.BeginFrame();
-        foreach (var (key, down) in _changes) input.SetKey(key, down);
+        foreach (var change in _changes) change(input);
         _changes.Clear();
     }
 

@@ -19,16 +19,20 @@ internal static class PausePageBuilder
     /// <summary>What the keys and buttons do, as the card lists them.</summary>
     private static readonly (string Action, string Keys)[] ControlsList =
     [
-        ("Move and steer", "W A S D, arrow keys, left stick"),
-        ("Jump, then fly", "Space or gamepad A, again in the air"),
-        ("Sprint on and off", "Left Shift, left stick press"),
-        ("Fire", "Left mouse, F, gamepad X or RT"),
-        ("Second fire", "Right mouse, E, gamepad Y or LT"),
+        ("Walk and run", "W A S D or arrow keys, left stick"),
+        ("Jump, then take off", "Space, again in the air; gamepad A"),
+        ("Fly on, level", "W held; let go to glide"),
+        ("Slow to a hover", "S or the down arrow, held"),
+        ("Turn in the air", "A and D"),
+        ("Climb and dive", "R and C, RB and LB, the arrows"),
+        ("Sprint, a strong flap", "Left Shift on and off, stick press"),
+        ("Fire, second fire", "Left and right mouse, F and E"),
         ("Melee", "Q, gamepad B"),
-        ("Up and down", "R and C, RB and LB"),
         ("Turn the camera", "Drag the mouse, right stick"),
         ("Pause and resume", "Escape, Start"),
     ];
+
+    private const float ControlsRow = 38f;
 
     public sealed record Parts(PausePanelScript Page, Button Resume, MusicSliderScript Music, SoundSliderScript Sound)
     {
@@ -65,6 +69,7 @@ internal static class PausePageBuilder
         pause.musicSlider = music;
         pause.soundSlider = sound;
         AddControlsList(card.Transform);
+        AddMouseFlight(card.Transform);
 
         var resume = MenuKit.Button("Resume", card.Transform, MenuKit.Bottom, new Vector2(-210f, 44f), new Vector2(380f, 110f), "Resume", MenuStyle.Gold, MenuStyle.DarkText, MenuStyle.HeadingSize).Button;
         resume.OnClick.AddBinding(pause, target => target.onResume());
@@ -100,15 +105,28 @@ internal static class PausePageBuilder
 
     private static void AddControlsList(Transform card)
     {
-        var panel = MenuKit.RoundedRect("Controls List", card, MenuKit.TopRight, new Vector2(-64f, -170f), new Vector2(760f, 500f), MenuStyle.Sunken, MenuStyle.ButtonRadius);
-        MenuKit.Label("Controls Title", panel.Transform, MenuKit.Top, new Vector2(0f, -14f), new Vector2(700f, 50f), "Controls", MenuStyle.BodySize, MenuStyle.Gold);
+        var panel = MenuKit.RoundedRect("Controls List", card, MenuKit.TopRight, new Vector2(-64f, -140f), new Vector2(760f, 560f), MenuStyle.Sunken, MenuStyle.ButtonRadius);
+        MenuKit.Label("Controls Title", panel.Transform, MenuKit.Top, new Vector2(0f, -10f), new Vector2(700f, 50f), "Controls", MenuStyle.BodySize, MenuStyle.Gold);
         for (var i = 0; i < ControlsList.Length; i++)
         {
             var (action, keys) = ControlsList[i];
-            var top = -72f - 46f * i;
-            MenuKit.Label("Control " + action, panel.Transform, MenuKit.TopLeft, new Vector2(28f, top), new Vector2(260f, 44f), action, MenuStyle.SmallSize - 4, MenuStyle.Text, TextAlignment.MiddleLeft);
-            MenuKit.Label("Keys " + action, panel.Transform, MenuKit.TopLeft, new Vector2(290f, top), new Vector2(450f, 44f), keys, MenuStyle.SmallSize - 4, MenuStyle.MutedText, TextAlignment.MiddleLeft);
+            var top = -62f - ControlsRow * i;
+            MenuKit.Label("Control " + action, panel.Transform, MenuKit.TopLeft, new Vector2(28f, top), new Vector2(290f, ControlsRow), action, MenuStyle.SmallSize - 6, MenuStyle.Text, TextAlignment.MiddleLeft);
+            MenuKit.Label("Keys " + action, panel.Transform, MenuKit.TopLeft, new Vector2(320f, top), new Vector2(420f, ControlsRow), keys, MenuStyle.SmallSize - 6, MenuStyle.MutedText, TextAlignment.MiddleLeft);
         }
+        var figuresTop = -62f - ControlsRow * ControlsList.Length - 8f;
+        var figures = MenuKit.Label("Flight Figures", panel.Transform, MenuKit.TopLeft, new Vector2(28f, figuresTop), new Vector2(712f, ControlsRow), "", MenuStyle.SmallSize - 8, MenuStyle.Gold, TextAlignment.MiddleLeft);
+        figures.SceneObject.AddComponent<FlightFiguresLabel>().label = figures;
+    }
+
+    /// <summary>The switch for steering with the pointer in flight, off until the player turns it on.</summary>
+    private static void AddMouseFlight(Transform card)
+    {
+        var (button, caption) = MenuKit.Button("Mouse Flight", card, MenuKit.TopLeft, new Vector2(SliderX, -630f), new Vector2(SliderSize.X, 64f),
+            MouseFlightButton.OffCaption, MenuStyle.Sunken, MenuStyle.Text, MenuStyle.SmallSize - 4);
+        var toggle = button.SceneObject.AddComponent<MouseFlightButton>();
+        toggle.caption = caption;
+        button.OnClick.AddBinding(toggle, t => t.toggle());
     }
 
     private static void Caption(Transform card, string name, string text, float top) =>

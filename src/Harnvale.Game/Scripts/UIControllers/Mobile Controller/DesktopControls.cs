@@ -15,11 +15,16 @@ namespace Harnvale.MobileController;
 /// arrow controls, tap sprint and open or close the pause page; the right stick turns the camera.
 /// In the air and in water the keys fly level: W, A and D hold the joystick flat (forward, turning
 /// with A and D), S slows the dragon down, and R and C hold the arrows that climb and dive; the
-/// gamepad's stick keeps the joystick's own meaning. A control that is not on screen is not pressed.
+/// gamepad's stick keeps the joystick's own meaning. With mouse flight chosen, the pointer's place
+/// from the middle of the window holds the joystick there too, so it turns, climbs and dives
+/// without a button. A control that is not on screen is not pressed.
 /// </summary>
 public sealed class DesktopControls : Component
 {
     private const float StickDeadZone = 0.2f;
+    // The pointer steers hardest this far from the middle of the window, as a share of its size, and not at all near the middle.
+    private const float MouseFullTurn = 0.3f;
+    private const float MouseDeadZone = 0.12f;
     private const float TriggerHeld = 0.5f;
 
     private static readonly Key[] TappedKeys = [Key.Space, Key.LeftShift, Key.Escape];
@@ -53,8 +58,9 @@ public sealed class DesktopControls : Component
         var flightKeys = controller is { IsFlying: true } or { IsSwimming: true } or { IsUnderwater: true };
         var keys = flightKeys ? FlightKeys(input) : KeyboardAxis(input);
         var stick = DeadZoned(pad.LeftStick);
+        if (flightKeys && MouseFlight.Enabled && gamePage.Exists() && gamePage!.isVisible()) stick += PointerStick(input);
         DriveJoystick(keys is not null || stick != Vector2.Zero, (keys ?? Vector2.Zero) + stick);
-        if (controller is not null) controller.Brake = flightKeys && Down(input, Key.S);
+        if (controller is not null) controller.Brake = flightKeys && (Down(input, Key.S) || Down(input, Key.Down));
         TurnCamera(DeadZoned(pad.RightStick));
         if (Tapped(input, Key.Space) || pad.WasPressed(GamepadButton.A)) JumpOrFly();
         if (Tapped(input, Key.LeftShift) || pad.WasPressed(GamepadButton.LeftStick)) ToggleSprint();
@@ -154,6 +160,16 @@ public sealed class DesktopControls : Component
         var x = Axis(input, Key.D, Key.Right) - Axis(input, Key.A, Key.Left);
         var held = input.IsHeld(Key.W) || input.IsHeld(Key.Up) || x != 0f;
         return held ? new Vector2(x, 0f) : null;
+    }
+
+    /// <summary>Where the pointer rests from the middle of the window, as a stick: right turns right and up climbs.</summary>
+    private Vector2 PointerStick(InputState input)
+    {
+        var viewport = Runtime.Rendering.ScreenToViewport(input.MousePosition);
+        var offset = (viewport - new Vector2(0.5f)) / MouseFullTurn;
+        var length = offset.Length();
+        if (!float.IsFinite(length) || length < MouseDeadZone / MouseFullTurn) return Vector2.Zero;
+        return length > 1f ? offset / length : offset;
     }
 
     private static float Axis(InputState input, Key key, Key alternative) => input.IsHeld(key) || input.IsHeld(alternative) ? 1f : 0f;
