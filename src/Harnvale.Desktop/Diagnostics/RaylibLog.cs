@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
@@ -13,14 +14,24 @@ namespace Harnvale.Desktop.Diagnostics;
 internal static unsafe partial class RaylibLog
 {
     private const int MessageBytes = 1024;
+    private static readonly ConcurrentQueue<(LogLevel Level, string Line)> FromOtherThreads = new();
     private static Log? _log;
+    private static int _logThread;
 
-    /// <summary>Sends raylib's messages from now on to <paramref name="log"/>.</summary>
+    /// <summary>Sends raylib's messages from now on to <paramref name="log"/>, which this thread writes.</summary>
     public static void RouteTo(Log log)
     {
         _log = log;
+        _logThread = Environment.CurrentManagedThreadId;
         RestoreLevel();
         Raylib.SetTraceLogCallback(&OnMessage);
+    }
+
+    /// <summary>Writes what the audio thread reported since the last call; the host calls it once a frame.</summary>
+    public static void WritePending()
+    {
+        if (_log is not { } log) return;
+        while (FromOtherThreads.TryDequeue(out var message)) log.Write(message.Level, message.Line);
     }
 
     /// <summary>Back to the level the log shows, after a step that silenced raylib for a moment.</summary>
@@ -40,14 +51,28 @@ internal static unsafe partial class RaylibLog
         };
     }
 
+    /// <summary>
+    /// raylib's audio thread reports here too, so its messages wait for the log's own thread; and
+    /// nothing may be thrown back into raylib, which would end the process.
+    /// </summary>
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnMessage(int level, sbyte* format, sbyte* arguments)
     {
-        if (_log is not { } log) return;
-        var buffer = stackalloc byte[MessageBytes];
-        var length = CFormat.Print(buffer, MessageBytes, format, arguments);
-        var message = length < 0 ? new string(format) : Marshal.PtrToStringUTF8((nint)buffer) ?? "";
-        log.Write(LevelOf((TraceLogLevel)level, message), $"raylib: {message}");
+        try
+        {
+            if (_log is not { } log) return;
+            var buffer = stackalloc byte[MessageBytes];
+            var length = CFormat.Print(buffer, MessageBytes, format, arguments);
+            var message = length < 0 ? new string(format) : Marshal.PtrToStringUTF8((nint)buffer) ?? "";
+            var gameLevel = LevelOf((TraceLogLevel)level, message);
+            var line = $"raylib: {message}";
+            if (Environment.CurrentManagedThreadId == _logThread) log.Write(gameLevel, line);
+            else FromOtherThreads.Enqueue((gameLevel, line));
+        }
+        catch (Exception)
+        {
+            // A message that cannot be logged is dropped; the game goes on.
+        }
     }
 
     [GeneratedRegex(@"screenshot\d{3,}\.png")]

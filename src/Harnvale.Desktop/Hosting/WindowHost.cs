@@ -1,4 +1,5 @@
 using Harnvale.Desktop.Audio;
+using Harnvale.Desktop.Diagnostics;
 using Harnvale.Desktop.Input;
 using Harnvale.Desktop.Rendering;
 using Harnvale.Desktop.Ui;
@@ -53,6 +54,7 @@ public sealed class WindowHost : IDisposable
         runtime.Ui.ScreenHeight = runtime.Rendering.ScreenHeight = _window.Height;
         _session.RunFrame(FrameSeconds(fixedDeltaSeconds));
         _audio?.Update();
+        RaylibLog.WritePending();
     }
 
     public void Dispose()

@@ -8,12 +8,25 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (!HasXvfbRun() && !IsCi()) Skip = "xvfb-run is not installed (apt-get install xvfb xauth); window tests are skipped outside CI";
+        if (!IsOnPath("xvfb-run") && !IsCi()) Skip = "xvfb-run is not installed (apt-get install xvfb xauth); window tests are skipped outside CI";
     }
+
+    /// <summary>Another program the test runs on the virtual display, such as xdotool; skipped without it outside CI too.</summary>
+    public string? AlsoNeeds
+    {
+        get => _alsoNeeds;
+        set
+        {
+            _alsoNeeds = value;
+            if (value is not null && Skip is null && !IsOnPath(value) && !IsCi()) Skip = $"{value} is not installed (apt-get install {value}); this window test is skipped outside CI";
+        }
+    }
+
+    private string? _alsoNeeds;
 
     private static bool IsCi() => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
-    private static bool HasXvfbRun() =>
+    private static bool IsOnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Any(folder => folder.Length > 0 && File.Exists(Path.Combine(folder, "xvfb-run")));
+            .Any(folder => folder.Length > 0 && File.Exists(Path.Combine(folder, program)));
 }

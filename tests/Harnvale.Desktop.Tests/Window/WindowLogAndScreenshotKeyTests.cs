@@ -13,7 +13,7 @@ public sealed class WindowLogAndScreenshotKeyTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    [WindowFact]
+    [WindowFact(AlsoNeeds = "xdotool")]
     public void OnePressOfF12SavesOneScreenshotInTheScreenshotFolderAndTheLogHoldsOnlyTheGamesLines()
     {
         var workingDirectory = Directory.CreateDirectory(_folder.File("cwd")).FullName;
