@@ -65,7 +65,11 @@ public sealed partial class CreatureController
     }
 
     /// <summary>Up to half input walks, beyond that it runs; sprinting goes at full sprint speed; all scaled by <see cref="GroundSpeedMultiplier"/>.</summary>
-    private float GroundSpeed(in Steering steering) => UnscaledGroundSpeed(steering) * MathF.Max(0f, GroundSpeedMultiplier.Value);
+    private float GroundSpeed(in Steering steering)
+    {
+        var neutral = GroundSpeedNeutral > 0f && float.IsFinite(GroundSpeedNeutral) ? GroundSpeedNeutral : 1f;
+        return UnscaledGroundSpeed(steering) * (MathF.Max(0f, GroundSpeedMultiplier.Value) / neutral);
+    }
 
     private float UnscaledGroundSpeed(in Steering steering)
     {

@@ -44,8 +44,14 @@ public sealed partial class CreatureController : Component
     public float SprintSpeed { get; set; } = 12f;
     public float Acceleration { get; set; } = 18f;
 
-    /// <summary>Scales the walk, run and sprint speeds; a shared value can drive it while the creature moves.</summary>
+    /// <summary>
+    /// Scales the walk, run and sprint speeds by its value over <see cref="GroundSpeedNeutral"/>;
+    /// a shared value can drive it while the creature moves.
+    /// </summary>
     public FloatReference GroundSpeedMultiplier { get; set; } = new(1f);
+
+    /// <summary>The multiplier at which the creature moves at exactly its set speeds.</summary>
+    public float GroundSpeedNeutral { get; set; } = 1f;
     public float Deceleration { get; set; } = 24f;
 
     /// <summary>Degrees per second the creature turns towards its move direction.</summary>

@@ -114,10 +114,32 @@ public class AnimalEnemy : Enemy
         forward.Y = 0f;
         if (forward.LengthSquared() < 1e-6f) return;
         var next = Transform.Position + Vector3.Normalize(forward) * (speed * Runtime.Time.FixedDeltaTime);
-        if (!Runtime.Physics.Raycast(next + Vector3.UnitY * GroundProbeRise, -Vector3.UnitY, out var hit, GroundProbeRise + GroundProbeReach)
-            || hit.SceneObject.Layer == LayerMask.WaterLayer) return;
+        if (!FindGroundBelow(next, out var hit) || hit.SceneObject.Layer == LayerMask.WaterLayer) return;
         next.Y = hit.Point.Y;
         rb.MovePosition(next);
+    }
+
+    /// <summary>The first thing under <paramref name="point"/> that is not part of this animal.</summary>
+    private bool FindGroundBelow(Vector3 point, out RaycastHit hit)
+    {
+        var origin = point + Vector3.UnitY * GroundProbeRise;
+        var length = GroundProbeRise + GroundProbeReach;
+        for (var attempt = 0; attempt < 4; attempt++)
+        {
+            if (!Runtime.Physics.Raycast(origin, -Vector3.UnitY, out hit, length)) return false;
+            if (!IsPartOfThisAnimal(hit.Transform)) return true;
+            origin.Y -= hit.Distance + 0.01f;
+            length -= hit.Distance + 0.01f;
+        }
+        hit = default;
+        return false;
+    }
+
+    private bool IsPartOfThisAnimal(Transform transform)
+    {
+        for (var t = transform; t is not null; t = t.Parent)
+            if (ReferenceEquals(t, Transform)) return true;
+        return false;
     }
 
     /// <summary>Turns a little each step to face straight away from the dragon while it is closer than 25 units.</summary>

@@ -52,19 +52,23 @@ public class GroundMovementTests
     }
 
     [Fact]
-    public void A_shared_ground_speed_multiplier_scales_the_running_speed_as_it_changes()
+    public void A_shared_ground_speed_multiplier_scales_the_running_speed_by_its_share_of_the_neutral_value_as_it_changes()
     {
         var world = new CreatureWorld();
         var creature = world.SpawnCreature(world.OnGround(20f, 20f));
         var multiplier = new Harnvale.Creatures.Events.FloatVariable("Ground Speed", 1f);
         creature.GroundSpeedMultiplier = new Harnvale.Creatures.Events.FloatReference(multiplier);
+        creature.GroundSpeedNeutral = 2f;
         creature.MovementInput = new Vector3(0f, 0f, 1f);
 
+        world.RunSeconds(1.5f);
+        Assert.Equal(creature.RunSpeed * 0.5f, creature.Velocity.Length(), 2);
+        multiplier.Value = 2f;
         world.RunSeconds(1.5f);
         Assert.Equal(creature.RunSpeed, creature.Velocity.Length(), 2);
         multiplier.Value = 0.5f;
         world.RunSeconds(1.5f);
-        Assert.Equal(creature.RunSpeed * 0.5f, creature.Velocity.Length(), 2);
+        Assert.Equal(creature.RunSpeed * 0.25f, creature.Velocity.Length(), 2);
         multiplier.Value = -2f;
         world.RunSeconds(1.5f);
         Assert.Equal(0f, creature.Velocity.Length(), 2);

@@ -28,6 +28,7 @@ internal static class DragonTemplate
         root.FindDescendant(HitboxName)!.Tag = AnimalTag;
         root.GetComponent<Combatant>()!.Side = FightSides.Player;
         root.AddComponent<SavePosition>();
+        PlayerDragonSenses.Add(root);
         return root;
     }
 

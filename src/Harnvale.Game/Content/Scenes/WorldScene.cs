@@ -48,6 +48,7 @@ public static class WorldScene
         AddSounds(scene, style);
         AddDragonSpawner(scene, FindSpawnPoint(scene));
         Enemies.EnemyAreas.Add(scene, layout);
+        Wildlife.WorldWildlife.Add(scene, layout, style);
         AddOptimizer(scene);
         foreach (var spot in layout.Portals) AddPortal(scene, spot, style.PortalGlow);
         foreach (var _ in WorldUi.WorldUiIcons.PaintOneAtATime()) yield return 0.97f;

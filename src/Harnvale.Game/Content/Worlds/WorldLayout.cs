@@ -28,6 +28,9 @@ public sealed class WorldLayout
     /// <summary>Centres of open ground, away from the spawn point, where enemies may be placed.</summary>
     public IReadOnlyList<Vector3> EnemyAreas { get; internal set; } = [];
 
+    /// <summary>The ground the trees and rocks take up.</summary>
+    public IReadOnlyList<SceneryObstacle> Obstacles { get; internal set; } = [];
+
     /// <summary>The walkable ground (layer 0, tagged "Ground").</summary>
     public TerrainCollider Terrain
     {

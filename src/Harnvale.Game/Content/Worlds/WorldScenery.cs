@@ -42,6 +42,7 @@ public static class WorldScenery
 
         var models = new SceneryModels(style);
         var spots = SceneryScatter.Place(style, terrain, models);
+        layout.Obstacles = SceneryObstacle.Of(spots);
         yield return 0.6f;
 
         var scenery = scene.CreateObject("Scenery");
