@@ -21,6 +21,7 @@ public sealed class EnemyKillInWorldTests
         spawner.areaDragonPrefab = _run.Runtime.Content.Load<SceneObject>(EnemyDragonTemplates.TemplatePath("Jorray"));
         var zoneLimits = zone.AddComponent<AIZoneController>();
         _run.Frame();
+        var enemiesBefore = InGameDataManager.Instance!.GlobalEnemiesCount;
         spawner.spawnInit();
         var enemy = spawner.spawnedDragon!;
         Assert.Equal(1, zoneLimits.dragonsCount);
@@ -40,6 +41,6 @@ public sealed class EnemyKillInWorldTests
         _run.Click("Resume");
         _run.Game.Host.RunSeconds(DragonDeath.WaitSeconds * 5f + 0.2f);
         Assert.False(enemy.Exists());
-        Assert.Equal((0, 0), (zoneLimits.dragonsCount, InGameDataManager.Instance!.GlobalEnemiesCount));
+        Assert.Equal((0, enemiesBefore), (zoneLimits.dragonsCount, InGameDataManager.Instance!.GlobalEnemiesCount));
     }
 }

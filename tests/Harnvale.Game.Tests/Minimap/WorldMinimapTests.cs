@@ -17,7 +17,8 @@ public sealed class WorldMinimapTests
         herd.Transform.Position = world.dragon!.Transform.Position + new Vector3(60f, 0f, 0f);
         world.addEnemyTransform(herd.Transform);
 
-        run.Frames(12 * 60);
+        // The radar adds one marker a frame once it starts, 10 s in, until it has one per entry.
+        run.Frames(11 * 60 + world.Enemys.Count);
 
         Assert.Same(world.dragon.Transform, map.player);
         Assert.Equal(world.Enemys.Count, map.mapTargets.Count);

@@ -75,8 +75,11 @@ public sealed class InGameDataManagerTests
         _run.Runtime.Destroy(enemy);
         _run.Host.RunFrame();
 
-        Assert.Equal(1, manager.GlobalEnemiesCount);
-        Assert.False(Assert.Single(manager.Enemys).Exists());
+        // The world's animal spawners count themselves in on their first frame too.
+        var animals = _run.Runtime.FindAll<AnimalsSpawner>().Count;
+        Assert.Equal(1 + animals, manager.GlobalEnemiesCount);
+        Assert.Equal(1 + animals, manager.Enemys.Count);
+        Assert.False(manager.Enemys[0].Exists());
         Assert.Equal(5, manager.globalEnemyLimit);
     }
 
