@@ -18,7 +18,7 @@ public sealed class WorldCullingTests
         var optimizer = GameOptimizer.instance!;
         var camera = pilot.MainCamera.Transform.Position;
         var chunks = pilot.Runtime.FindObject("Scenery Colliders")!.GetComponentsInChildren<StaticOptimizable>();
-        Assert.Equal(chunks.Count, optimizer.spawnedObjects.Count(o => o is StaticOptimizable));
+        Assert.All(chunks, chunk => Assert.Contains(chunk, optimizer.spawnedObjects));
         foreach (var chunk in chunks)
         {
             var near = Vector3.Distance(chunk.Transform.Position, camera) < optimizer.maxDistance;

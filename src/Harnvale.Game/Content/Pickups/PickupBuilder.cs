@@ -53,6 +53,7 @@ public static class PickupBuilder
         magnet.AddComponent<MagneticObject>();
         var field = magnet.AddComponent<SphereCollider>();
         (field.IsTrigger, field.Radius) = (true, MagnetRadius);
+        GameLayers.SetLayerInHierarchy(pickup, GameLayers.Pickup);
         return pickup;
     }
 }

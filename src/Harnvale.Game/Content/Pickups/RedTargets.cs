@@ -98,7 +98,6 @@ public static class RedTargets
         interactor.OnInteract.AddBinding(red, (paying, _) => paying.AddMoney());
         interactor.OnInteract.AddBinding(spentLook, (greying, _) => greying.spend());
         board.AddComponent<TargetHits>();
-        board.AddComponent<Aimable>();
         return target;
     }
 

@@ -14,7 +14,8 @@ namespace Harnvale.Content.Wildlife;
 /// </summary>
 public static class AnimalTemplates
 {
-    public const float SenseRadius = 18f;
+    /// <summary>Kept under the size at which the broad phase would test the trigger against every collider of the world.</summary>
+    public const float SenseRadius = 12f;
     public const string HitName = "Hit";
     public const string SolidName = "Solid";
     public const string FeetName = "Feet";
