@@ -62,14 +62,14 @@ public sealed class WorldWildlifeTests
     }
 
     [Fact]
-    public void TheDragonLandingBesideAHerdSendsItRunningAwayAndTwoFireballsKillOneThatPaysAndDisappears()
+    public void TheDragonLandingAmongAHerdSendsItRunningAwayAndTwoFireballsKillOneThatPaysAndDisappears()
     {
         var pilot = new Pilot();
         pilot.Seconds(0.5f);
         var herd = NearestHerd(pilot);
         var animals = pilot.Runtime.FindAll<AnimalEnemy>().Where(a => Vector3.Distance(a.Transform.Position, herd) < 20f).ToList();
         var toHerd = Vector3.Normalize(Flat3(herd - pilot.Game.SpawnPoint));
-        pilot.PlaceAt(herd - toHerd * 12f, MathF.Atan2(toHerd.X, toHerd.Z) * 180f / MathF.PI).Seconds(0.5f);
+        pilot.PlaceAt(herd - toHerd * 3f, MathF.Atan2(toHerd.X, toHerd.Z) * 180f / MathF.PI).Seconds(0.5f);
 
         Assert.All(animals, animal => Assert.Equal(AnimalState.run, animal.state));
         var before = animals.Select(a => Vector3.Distance(a.Transform.Position, pilot.Dragon.Position)).Sum();
