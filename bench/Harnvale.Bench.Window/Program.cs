@@ -1,6 +1,6 @@
 using Harnvale.Bench.Window;
 
-// Needs a display: xvfb-run -a dotnet run -c Release --project bench/Harnvale.Bench.Window [-- host|world]
+// Needs a display: xvfb-run -a dotnet run -c Release --project bench/Harnvale.Bench.Window [-- host|world|wildlife]
 if (args.Length == 0 || args.Contains("host"))
 {
     Console.WriteLine("## host vs bare Raylib-cs loop, 1280 x 720");
@@ -10,4 +10,9 @@ if (args.Length == 0 || args.Contains("world"))
 {
     Console.WriteLine("## the real worlds in the busiest view, every trunk and rock solid vs trunks near the spawn only, 1280 x 720");
     new WorldBenchmark().Run(Console.Out);
+}
+if (args.Length == 0 || args.Contains("wildlife"))
+{
+    Console.WriteLine("## the real worlds with and without their herds, pickups and targets, 1280 x 720");
+    new WildlifeBenchmark().Run(Console.Out);
 }

@@ -92,7 +92,7 @@ internal sealed class WorldBenchmark
 
     private static List<double>[] Lists() => [new(), new(), new()];
 
-    private static CreatureController? Dragon(Runtime runtime, string world) =>
+    internal static CreatureController? Dragon(Runtime runtime, string world) =>
         runtime.Scenes.ActiveScene?.Name == world && DragonSpawner.spawnedDragon is { } dragon && dragon.Exists() && dragon.Scene?.Name == world
             ? dragon.GetComponent<CreatureController>()
             : null;
@@ -122,7 +122,7 @@ internal sealed class WorldBenchmark
     /// Looks around from a grid of spots a few units above the ground, every 96 units across the land,
     /// for the spot and heading that see the most triangles.
     /// </summary>
-    private static (Vector3 Spot, float Yaw) BusiestView(Runtime runtime)
+    internal static (Vector3 Spot, float Yaw) BusiestView(Runtime runtime)
     {
         var terrain = runtime.FindFirst<TerrainCollider>()!;
         var camera = runtime.Rendering.MainCamera!;
@@ -145,7 +145,7 @@ internal sealed class WorldBenchmark
         return (best.Spot, best.Yaw);
     }
 
-    private static void Place(Runtime runtime, CreatureController dragon, (Vector3 Spot, float Yaw) view)
+    internal static void Place(Runtime runtime, CreatureController dragon, (Vector3 Spot, float Yaw) view)
     {
         dragon.Transform.SetPositionAndRotation(view.Spot, EulerAngles.FromYaw(view.Yaw));
         if (runtime.FindFirst<FreeLookCamera>() is { } follow) follow.Yaw = view.Yaw;

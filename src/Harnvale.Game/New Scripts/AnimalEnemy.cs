@@ -24,6 +24,10 @@ public class AnimalEnemy : Enemy
     private const float GroundProbeRise = 1.5f;
     private const float GroundProbeReach = 4f;
 
+    // A running animal looks this far past its next step, at this height, for something solid in its way.
+    private const float BlockedReach = 0.6f;
+    private const float KneeHeight = 0.4f;
+
     public float speed = 10f;
     public int health = 150;
     public int animRewardPrice = 25;
@@ -105,7 +109,8 @@ public class AnimalEnemy : Enemy
 
     /// <summary>
     /// Runs along its level heading and keeps its feet on the ground below, so it neither digs into
-    /// a slope nor floats off one; it stops at water and at drops too deep to step down.
+    /// a slope nor floats off one; it stops at water, at drops too deep to step down, and before a
+    /// trunk, a rock or anything else solid in its way.
     /// </summary>
     private void runAway()
     {
@@ -113,22 +118,25 @@ public class AnimalEnemy : Enemy
         var forward = Transform.Forward;
         forward.Y = 0f;
         if (forward.LengthSquared() < 1e-6f) return;
-        var next = Transform.Position + Vector3.Normalize(forward) * (speed * Runtime.Time.FixedDeltaTime);
-        if (!FindGroundBelow(next, out var hit) || hit.SceneObject.Layer == LayerMask.WaterLayer) return;
+        forward = Vector3.Normalize(forward);
+        var step = speed * Runtime.Time.FixedDeltaTime;
+        var knee = Transform.Position + Vector3.UnitY * KneeHeight;
+        if (FirstHit(knee, forward, step + BlockedReach, out _)) return;
+        var next = Transform.Position + forward * step;
+        if (!FirstHit(next + Vector3.UnitY * GroundProbeRise, -Vector3.UnitY, GroundProbeRise + GroundProbeReach, out var hit)
+            || hit.SceneObject.Layer == LayerMask.WaterLayer) return;
         next.Y = hit.Point.Y;
         rb.MovePosition(next);
     }
 
-    /// <summary>The first thing under <paramref name="point"/> that is not part of this animal.</summary>
-    private bool FindGroundBelow(Vector3 point, out RaycastHit hit)
+    /// <summary>The first thing a ray meets that is not part of this animal.</summary>
+    private bool FirstHit(Vector3 origin, Vector3 direction, float length, out RaycastHit hit)
     {
-        var origin = point + Vector3.UnitY * GroundProbeRise;
-        var length = GroundProbeRise + GroundProbeReach;
-        for (var attempt = 0; attempt < 4; attempt++)
+        for (var attempt = 0; attempt < 4 && length > 0f; attempt++)
         {
-            if (!Runtime.Physics.Raycast(origin, -Vector3.UnitY, out hit, length)) return false;
+            if (!Runtime.Physics.Raycast(origin, direction, out hit, length)) return false;
             if (!IsPartOfThisAnimal(hit.Transform)) return true;
-            origin.Y -= hit.Distance + 0.01f;
+            origin += direction * (hit.Distance + 0.01f);
             length -= hit.Distance + 0.01f;
         }
         hit = default;

@@ -142,6 +142,20 @@ public sealed class AnimalTests
     }
 
     [Fact]
+    public void AFleeingAnimalStopsShortOfATrunkInItsWay()
+    {
+        var animal = _stage.AddAnimal(Vector3.Zero);
+        var trunk = _stage.Scene.CreateObject("Trunk").AddComponent<Harnvale.Engine.Physics.CapsuleCollider>();
+        trunk.Transform.Position = new Vector3(0f, 0f, 3f);
+        (trunk.Radius, trunk.Height, trunk.Center) = (0.4f, 6f, new Vector3(0f, 3f, 0f));
+        animal.state = AnimalState.run;
+
+        _stage.RunSteps(100);
+
+        Assert.InRange(animal.Transform.Position.Z, 1.6f, 2.6f);
+    }
+
+    [Fact]
     public void WithoutAGroundDetectorAFleeingAnimalRunsOnTheSpot()
     {
         var animal = _stage.AddAnimal(Vector3.Zero, WithoutGroundDetector());

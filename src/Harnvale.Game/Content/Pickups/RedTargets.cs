@@ -18,7 +18,7 @@ namespace Harnvale.Content.Pickups;
 public static class RedTargets
 {
     public const float ResetSeconds = 8f;
-    public const float PostHeight = 5f;
+    public const float PostHeight = 2.6f;
     public const float BoardRadius = 1.6f;
     public const string BoardName = "Red Target";
     private const float SpawnDistance = 50f;

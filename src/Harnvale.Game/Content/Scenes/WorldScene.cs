@@ -37,7 +37,7 @@ public static class WorldScene
     /// <summary>
     /// A whole world: its scenery in steps (so a background load shows real progress), then the
     /// camera rig, the spawner on the scenery's spawn point, the world state, the enemy areas, the
-    /// portals and the canvas with the controls and pages.
+    /// herds, pickups and red targets, the portals and the canvas with the controls and pages.
     /// </summary>
     public static IEnumerable<float> Build(Scene scene, WorldStyle style)
     {

@@ -38,7 +38,7 @@ public sealed class AnimalRigAnimator : Component
 
     /// <summary>Bursts when the animal dies: its coins rising.</summary>
     public ParticleSystem? Coins { get; set; }
-    public int CoinParticles { get; set; } = 24;
+    public int CoinParticles { get; set; } = 36;
 
     public float RunWeight => _run;
     public float GrazeWeight => _eat;

@@ -17,6 +17,12 @@ public static class AnimalTemplates
     /// <summary>Kept under the size at which the broad phase would test the trigger against every collider of the world.</summary>
     public const float SenseRadius = 12f;
     public const string HitName = "Hit";
+
+    /// <summary>
+    /// The ball fireballs hit reaches this high over the feet, however small the animal, so a
+    /// fireball breathed level by a dragon standing close behind it still finds it.
+    /// </summary>
+    public const float HitHeight = 2.6f;
     public const string SolidName = "Solid";
     public const string FeetName = "Feet";
     public const string CoinsName = "Coins";
@@ -43,7 +49,7 @@ public static class AnimalTemplates
         root.AddComponent<StaticOptimizable>();
 
         var girth = MathF.Max(look.BodyHalfWidth, look.BodyHalfHeight);
-        var hit = Lying(root, HitName, look, girth * 1.3f, isTrigger: true);
+        var hit = Lying(root, HitName, look, MathF.Max(girth * 1.3f, HitHeight - look.BodyHeight), isTrigger: true);
         hit.AddComponent<AnimalDeadController>();
         Lying(root, SolidName, look, girth, isTrigger: false);
 
@@ -78,10 +84,10 @@ public static class AnimalTemplates
         burst.PlayOnEnable = false;
         burst.Looping = false;
         burst.EmissionRate = 0f;
-        burst.MaxParticles = 32;
+        burst.MaxParticles = 40;
         burst.Lifetime = new FloatRange(1.2f, 2f);
-        burst.StartSpeed = new FloatRange(2f, 4.5f);
-        burst.StartSize = 0.35f;
+        burst.StartSpeed = new FloatRange(2.5f, 5f);
+        burst.StartSize = 0.7f;
         burst.StartColor = new Color(1f, 0.9f, 0.35f);
         burst.EndColor = new Color(1f, 0.75f, 0.1f, 0f);
         burst.Shape = EmissionShape.Sphere;
