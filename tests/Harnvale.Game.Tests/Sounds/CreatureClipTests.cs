@@ -10,6 +10,7 @@ public sealed class CreatureClipTests
         CreatureSoundClips.WingBeat(), CreatureSoundClips.Splash(), CreatureSoundClips.TakeOff(), CreatureSoundClips.Landing(),
         CreatureSoundClips.FireBreath(), CreatureSoundClips.GreatFireball(), CreatureSoundClips.FireSpread(), CreatureSoundClips.ClawSwipe(),
         CreatureSoundClips.HitTaken(), CreatureSoundClips.HitGiven(), CreatureSoundClips.DeathCry(), CreatureSoundClips.Roar(),
+        CreatureSoundClips.FireballBurst(),
         .. CreatureSoundClips.Footsteps(), .. CreatureSoundClips.Paddles(),
     ];
 

@@ -176,4 +176,24 @@ public sealed class CreatureSoundTests
         pilot.Frames(30);
         Assert.DoesNotContain("roar", stage.HeardFrom(near));
     }
+
+    [Fact]
+    public void AFireballBurstsWithABangHeardFromWhereItHit()
+    {
+        var stage = new SoundStage();
+        var pilot = stage.Pilot;
+        var camera = pilot.MainCamera.Transform;
+        var breath = stage.Dragon.GetComponents<Creatures.Combat.FireAttack>()[0];
+        var target = camera.Position - camera.Right * 20f + camera.Forward * 10f;
+
+        stage.Mark();
+        var fireball = breath.Fire(target + Vector3.UnitY * 3f, -Vector3.UnitY, stage.Dragon);
+        Assert.True(pilot.Until(_ => fireball.HasExploded, 2f), "the fireball never reached the ground");
+        pilot.Frames(1);
+
+        var bang = Assert.Single(stage.Heard(), r => r.ClipName == "fireballBurst");
+        Assert.True(bang.Pan < -0.5f, $"pan {bang.Pan}");
+        Assert.InRange(bang.DistanceGain, 0.05f, 0.5f);
+        Assert.Equal(Content.Audio.GameMixer.SoundGroup, bang.Source.OutputGroup?.Name);
+    }
 }

@@ -111,4 +111,10 @@ public static class CreatureSoundClips
             new ClipLayer(Synth.Sweep("throat", Waveform.Square, 48f, 60f, 1.1f, swell, 0.15f)),
             new ClipLayer(Synth.LowPassNoise("breath", 1.1f, 700f, 1600f, swell, seed: 50), 0f, 0.5f)), 0.85f);
     }
+
+    /// <summary>A fireball bursting: a short crackling thump that scatters into sparks.</summary>
+    public static AudioClip FireballBurst() => Synth.Normalize(Synth.Layer("fireballBurst",
+        new ClipLayer(Synth.Sweep("thump", Waveform.Sine, 120f, 40f, 0.4f, Envelope.Pluck(0.35f))),
+        new ClipLayer(Synth.LowPassNoise("blast", 0.5f, 3500f, 300f, Envelope.Pluck(0.45f), seed: 51), 0f, 0.8f),
+        new ClipLayer(Synth.Noise("sparks", 0.3f, Envelope.Pluck(0.25f), seed: 52, amplitude: 0.15f), 0.08f)), 0.75f);
 }

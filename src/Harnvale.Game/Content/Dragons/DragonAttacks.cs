@@ -1,6 +1,8 @@
 using System.Numerics;
+using Harnvale.Content.Audio;
 using Harnvale.Creatures.Combat;
 using Harnvale.Creatures.Controller;
+using Harnvale.Engine.Audio;
 using Harnvale.Engine.Core;
 
 namespace Harnvale.Content.Dragons;
@@ -17,12 +19,18 @@ internal static class DragonAttacks
     public const int ClawMode = 3;
     public const string StrikePointName = "Claw Strike";
 
+    private static readonly Lazy<SceneObject> PlainFireball = new(BuildFireball);
     private static readonly Lazy<SceneObject> GreatFireball = new(BuildGreatFireball);
+    private static readonly Lazy<AudioClip> Burst = new(CreatureSoundClips.FireballBurst);
+
+    /// <summary>A fireball is heard at full level within this many units of where it bursts, and not past <see cref="DragonSounds.EarshotDistance"/>.</summary>
+    public const float BurstNearDistance = 6f;
 
     public static void Add(SceneObject root, CreatureController creature, DragonSkeleton skeleton)
     {
         var look = skeleton.Look;
         var fireball = root.AddComponent<FireAttack>();
+        fireball.Template = PlainFireball.Value;
         fireball.Speed = 40f;
         fireball.Damage = 20f + 10f * look.Heft;
         creature.Modes.Add(Mode(FireballMode, "Fireball", fireball, cooldown: 0.35f, mana: 2f));
@@ -60,6 +68,7 @@ internal static class DragonAttacks
     private static Mode Spread(SceneObject root, DragonLook look)
     {
         var breath = root.AddComponent<FireAttack>();
+        breath.Template = PlainFireball.Value;
         breath.Speed = 42f;
         breath.Damage = 16f + 8f * look.Heft;
         var spread = root.AddComponent<SpreadFireAttack>();
@@ -74,15 +83,35 @@ internal static class DragonAttacks
         return mode;
     }
 
-    /// <summary>The usual fireball at twice the size, hitting in a wider ball and bursting bigger.</summary>
+    /// <summary>The usual fireball, with the bang of its burst.</summary>
+    private static SceneObject BuildFireball()
+    {
+        var template = FireballTemplate.Build();
+        AddBurstSound(template, pitch: 1f);
+        return template;
+    }
+
+    /// <summary>The usual fireball at twice the size, hitting in a wider ball and bursting bigger and deeper.</summary>
     private static SceneObject BuildGreatFireball()
     {
         var template = FireballTemplate.Build();
+        AddBurstSound(template, pitch: 0.65f);
         template.Name = "Great Fireball";
         template.Transform.LocalScale = new Vector3(2f);
         var fireball = template.GetComponent<Fireball>()!;
         fireball.Radius = 0.6f;
         fireball.ExplosionParticles = 70;
         return template;
+    }
+
+    private static void AddBurstSound(SceneObject template, float pitch)
+    {
+        var source = template.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.SpatialBlend = 1f;
+        source.MinDistance = BurstNearDistance;
+        source.MaxDistance = DragonSounds.EarshotDistance;
+        source.Pitch = pitch;
+        template.AddComponent<FireballBurstSound>().burst = Burst.Value;
     }
 }
