@@ -112,6 +112,7 @@ internal static class DragonAttacks
         source.MinDistance = BurstNearDistance;
         source.MaxDistance = DragonSounds.EarshotDistance;
         source.Pitch = pitch;
+        source.Volume = DragonSounds.VoiceVolume;
         template.AddComponent<FireballBurstSound>().burst = Burst.Value;
     }
 }
