@@ -4,7 +4,8 @@ namespace Harnvale.Desktop.Tests.Window;
 
 /// <summary>
 /// Every page of the game in a real window at a 16:9, a 4:3 and a 21:9 size, saved as screenshots
-/// (into $HARNVALE_PAGE_SHOTS when it names a folder, to be looked at). The three runs go side by side.
+/// (into $HARNVALE_PAGE_SHOTS when it names a folder, to be looked at), the menu's rounded corners
+/// anti-aliased at each size. The three runs go side by side.
 /// </summary>
 public sealed class PageScreenshotTests : IDisposable
 {
@@ -60,6 +61,44 @@ public sealed class PageScreenshotTests : IDisposable
                 Assert.Equal((width, height), (image.Width, image.Height));
                 if (!string.IsNullOrEmpty(keep)) File.Copy(shot, Path.Combine(Directory.CreateDirectory(keep).FullName, $"{width}x{height}-{page}.png"), overwrite: true);
             }
+            var menu = PngImage.Load(_folder.File($"{width}x{height}/menu.png"));
+            var scale = MathF.Min(width / 1920f, height / 1080f);
+            var (blended, radius) = CoinPillCornerBlends(menu, scale);
+            Assert.True(blended >= radius / 2, $"{width}x{height}: {blended} blended pixels along the coin pill's {radius} px corner");
         }
+    }
+
+    /// <summary>
+    /// The menu's coin pill (48 x 40 reference pixels from the top left, 42 in radius): how many pixels
+    /// of its top-left corner lie between the background beside it and the pill's own colour, as an
+    /// anti-aliased edge has them and a stepped one does not.
+    /// </summary>
+    private static (int Blended, int RadiusPixels) CoinPillCornerBlends(PngImage menu, float scale)
+    {
+        int left = (int)(48f * scale), top = (int)(40f * scale), radius = (int)(42f * scale);
+        var pill = menu[left + radius, top + (int)(5f * scale)];
+        var blended = 0;
+        for (var y = top; y < top + radius; y++)
+        {
+            var background = menu[left - 3, y];
+            for (var x = left; x < left + radius; x++)
+            {
+                var share = Share(menu[x, y], background, pill);
+                if (share is > 0.15f and < 0.85f) blended++;
+            }
+        }
+        return (blended, radius);
+    }
+
+    /// <summary>Where a colour lies on the way from one colour to another, 0 to 1, or NaN when it is off that way.</summary>
+    private static float Share((byte R, byte G, byte B, byte A) colour, (byte R, byte G, byte B, byte A) from, (byte R, byte G, byte B, byte A) to)
+    {
+        float dr = to.R - from.R, dg = to.G - from.G, db = to.B - from.B;
+        float pr = colour.R - from.R, pg = colour.G - from.G, pb = colour.B - from.B;
+        var length = dr * dr + dg * dg + db * db;
+        if (length < 100f) return float.NaN;
+        var t = (pr * dr + pg * dg + pb * db) / length;
+        float er = pr - t * dr, eg = pg - t * dg, eb = pb - t * db;
+        return er * er + eg * eg + eb * eb > 100f ? float.NaN : t;
     }
 }
