@@ -203,6 +203,8 @@ public sealed partial class CreatureController
             var needed = drag + gravity + (wanted - _airspeed) / ThrustResponse;
             var available = MathF.Min(power / MathF.Max(_airspeed, 0.1f), FlyAcceleration + drag + MathF.Max(gravity, 0f));
             acceleration += Math.Clamp(needed, 0f, available);
+            // Asked for less than cruising speed, as a creature steering in to a point is, the wings spread against the air.
+            if (wanted < FlySpeed && needed < 0f) acceleration += MathF.Max(needed, -BrakeDeceleration);
         }
         else acceleration -= (1f - lift) * BrakeDeceleration;
         if (Brake) acceleration -= BrakeDeceleration;

@@ -60,6 +60,28 @@ public class FlightTests
     }
 
     [Fact]
+    public void Let_go_it_glides_on_but_asked_for_half_speed_it_slows_to_half_speed()
+    {
+        var world = new CreatureWorld();
+        var creature = world.SpawnCreature(world.OnGround(20f, 20f));
+        creature.TakeOff();
+        world.RunSeconds(0.6f);
+        creature.VerticalInput = 1f;
+        world.RunSeconds(2f);
+        creature.VerticalInput = 0f;
+        creature.MovementInput = new Vector3(0f, 0f, 1f);
+        world.RunSeconds(4f);
+
+        creature.MovementInput = Vector3.Zero;
+        world.RunSeconds(1f);
+        Assert.True(creature.Airspeed > 0.85f * creature.FlySpeed, $"gliding at {creature.Airspeed}");
+
+        creature.MovementInput = new Vector3(0f, 0f, 0.5f);
+        world.RunSeconds(2f);
+        Assert.InRange(creature.Airspeed, 0.45f * creature.FlySpeed, 0.55f * creature.FlySpeed);
+    }
+
+    [Fact]
     public void Fly_toggles_between_taking_off_and_falling_back_down()
     {
         var world = new CreatureWorld();
