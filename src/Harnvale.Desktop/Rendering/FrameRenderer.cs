@@ -23,6 +23,7 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
     private readonly SkinnedUploads _skinned = new();
     private readonly TextureUploads _textures = new();
     private readonly SceneDrawer _scene;
+    private readonly LoadingSceneUploads _loadingUploads;
     private readonly FontLibrary _fonts;
     private readonly TextDrawer _text;
     private readonly CanvasDrawer _canvases;
@@ -37,6 +38,8 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
         _log = runtime.Log;
         _white = new RayTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _scene = new SceneDrawer(_meshes, _skinned, _textures, _white);
+        _loadingUploads = new LoadingSceneUploads(_meshes, _textures);
+        runtime.Scenes.ReadyToActivate = _loadingUploads.HasCopiedAll;
         _fonts = new FontLibrary();
         _text = new TextDrawer(_fonts);
         _canvases = new CanvasDrawer(_text, _textures, _shapes);
@@ -58,6 +61,7 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
+        _loadingUploads.Run(runtime.Scenes.SceneBeingLoaded);
         Raylib.BeginDrawing();
         KeepPictureOpaque();
         DrawCameras(runtime, width, height);
@@ -75,6 +79,7 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
     public void Dispose()
     {
         _runtime.Quality.Changed -= ApplyQuality;
+        _runtime.Scenes.ReadyToActivate = null;
         if (_scaledTarget.Id != 0) Raylib.UnloadRenderTexture(_scaledTarget);
         _scene.Dispose();
         _fonts.Dispose();

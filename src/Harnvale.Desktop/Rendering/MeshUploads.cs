@@ -24,6 +24,9 @@ internal sealed class MeshUploads : IDisposable
 
     public int Count => _entries.Count;
 
+    /// <summary>Whether the mesh has a copy that matches its present version.</summary>
+    public bool IsCurrent(Mesh mesh) => _entries.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version;
+
     public GpuMesh[] Get(Mesh mesh)
     {
         if (!_entries.TryGetValue(mesh, out var entry))

@@ -6,7 +6,8 @@ namespace Harnvale.Desktop.Rendering;
 
 /// <summary>
 /// The GPU copies of engine textures, made on first use and rewritten when a texture's version
-/// changes. Each has mipmaps, so a texture seen from far away or at a slant does not shimmer.
+/// changes. Each has mipmaps, so a texture seen from far away or at a slant does not shimmer; a
+/// new copy's are made on the CPU (see <see cref="MipChain"/>).
 /// </summary>
 internal sealed unsafe class TextureUploads : IDisposable
 {
@@ -18,6 +19,9 @@ internal sealed unsafe class TextureUploads : IDisposable
     }
 
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Whether the texture has a copy that matches its present version.</summary>
+    public bool IsCurrent(EngineTexture texture) => _entries.TryGetValue(texture, out var entry) && entry.Version == texture.Version;
 
     public RayTexture Get(EngineTexture texture)
     {
@@ -52,12 +56,11 @@ internal sealed unsafe class TextureUploads : IDisposable
 
     private static RayTexture Upload(EngineTexture texture)
     {
-        fixed (byte* pixels = texture.Pixels)
+        var chain = MipChain.Build(texture.Pixels, texture.Width, texture.Height);
+        fixed (byte* pixels = chain)
         {
-            var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var uploaded = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref uploaded);
-            return uploaded;
+            var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = MipChain.LevelCount(texture.Width, texture.Height), Format = PixelFormat.UncompressedR8G8B8A8 };
+            return Raylib.LoadTextureFromImage(image);
         }
     }
 

@@ -1,3 +1,4 @@
+using Harnvale.Desktop.Rendering;
 using System.Numerics;
 using Raylib_cs;
 using EngineColor = Harnvale.Engine.Rendering.Color;
@@ -60,11 +61,10 @@ internal sealed unsafe class RoundedShapes : IDisposable
                 pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
                 pixels[i + 3] = (byte)MathF.Round(coverage * 255f);
             }
-        fixed (byte* data = pixels)
+        fixed (byte* data = MipChain.Build(pixels, DiscSize, DiscSize))
         {
-            var image = new Image { Data = data, Width = DiscSize, Height = DiscSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = data, Width = DiscSize, Height = DiscSize, Mipmaps = MipChain.LevelCount(DiscSize, DiscSize), Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             return texture;

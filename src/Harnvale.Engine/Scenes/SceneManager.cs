@@ -30,6 +30,18 @@ public sealed class SceneManager
 
     public bool IsLoading => _queue.Count > 0;
 
+    /// <summary>
+    /// The scene the load under way is building, before it goes live; none when no load is under
+    /// way or it has not begun. A host may prepare what it will draw from it meanwhile.
+    /// </summary>
+    public Scene? SceneBeingLoaded => _queue.Count > 0 ? _queue.Peek().Scene : null;
+
+    /// <summary>
+    /// The host's say on whether a scene built in the background may go live yet, asked each frame
+    /// once its load allows activation; none lets it go at once. A loaded-at-once scene never waits.
+    /// </summary>
+    public Func<Scene, bool>? ReadyToActivate { get; set; }
+
     public void SetBuildList(IEnumerable<SceneDefinition> scenes)
     {
         _buildList.Clear();
@@ -144,6 +156,7 @@ public sealed class SceneManager
             else if (!operation.IsBuilt) BuildOneStep(operation);
 
             if (!operation.IsBuilt || !operation.AllowSceneActivation) return;
+            if (operation.InBackground && ReadyToActivate is { } ready && !ready(operation.Scene!)) return;
             _queue.Dequeue();
             Activate(operation);
             if (operation.InBackground) return;

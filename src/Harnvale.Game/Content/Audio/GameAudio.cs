@@ -42,6 +42,17 @@ public static class GameAudio
 
     public static string WorldAmbiencePath(string world) => $"Audio/Worlds/{world}/Ambience";
 
+    /// <summary>Synthesises a world's theme and ambience if not done yet; safe on a worker thread.</summary>
+    public static void PrepareWorld(string world)
+    {
+        foreach (var (name, theme, ambience) in Worlds)
+        {
+            if (name != world) continue;
+            _ = theme.Value;
+            _ = ambience.Value;
+        }
+    }
+
     /// <summary>Registers what is not registered yet, so a second call keeps the mixer every source already feeds.</summary>
     public static void Register(ContentLibrary content)
     {

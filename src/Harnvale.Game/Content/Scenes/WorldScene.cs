@@ -37,13 +37,18 @@ public static class WorldScene
     /// <summary>
     /// A whole world: its scenery in steps (so a background load shows real progress), then the
     /// camera rig, the spawner on the scenery's spawn point, the world state, the enemy areas, the
-    /// herds, pickups and red targets, the portals and the canvas with the controls and pages.
+    /// herds, pickups and red targets, the portals and the canvas with the controls and pages. The
+    /// world's music and the controls' pictures are made on worker threads meanwhile, the first
+    /// time a world is entered.
     /// </summary>
     public static IEnumerable<float> Build(Scene scene, WorldStyle style)
     {
         GameLayers.Apply(scene.Runtime.Physics);
         var layout = new WorldLayout();
+        var sounds = Task.Run(() => GameAudio.PrepareWorld(style.Name));
+        var pictures = Task.Run(WorldUi.WorldUiIcons.PaintAll);
         foreach (var progress in WorldScenery.Build(scene, style, layout)) yield return progress * 0.95f;
+        foreach (var step in LoadSteps.WaitFor(sounds, 0.95f)) yield return step;
         AddCameraRig(scene);
         AddSounds(scene, style);
         AddDragonSpawner(scene, FindSpawnPoint(scene));
@@ -51,7 +56,7 @@ public static class WorldScene
         Wildlife.WorldWildlife.Add(scene, layout, style);
         AddOptimizer(scene);
         foreach (var spot in layout.Portals) AddPortal(scene, spot, style.PortalGlow);
-        foreach (var _ in WorldUi.WorldUiIcons.PaintOneAtATime()) yield return 0.97f;
+        foreach (var step in LoadSteps.WaitFor(pictures, 0.97f)) yield return step;
         WorldUi.WorldCanvas.Add(scene);
         yield return 1f;
     }

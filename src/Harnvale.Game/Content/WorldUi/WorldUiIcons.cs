@@ -34,14 +34,13 @@ internal static class WorldUiIcons
     private static readonly Lazy<Texture2D> RadarDotPicture = new(() => Draw("Radar Dot", (Circle(Middle, 0.48f), new Color(0f, 0f, 0f, 0.6f)), (Circle(Middle, 0.36f), Color.White)));
 
     /// <summary>
-    /// Paints every picture not yet painted, one a step, so that a world's load spreads the work
-    /// over its frames rather than spending it all in the frame that builds the canvas.
+    /// Paints every picture not yet painted; safe on a worker thread, so a world's load can paint
+    /// them while its frames go on rather than in the frame that builds the canvas.
     /// </summary>
-    public static IEnumerable<Texture2D> PaintOneAtATime()
+    public static void PaintAll()
     {
         Lazy<Texture2D>[] all = [FireIcon, BurstIcon, MeleeIcon, FlyIcon, JumpIcon, SprintIcon, UpIcon, DownIcon, PauseIcon, RingPicture, HandlePicture, AimPicture, RadarPicture, RadarDotPicture];
-        foreach (var picture in all)
-            if (!picture.IsValueCreated) yield return picture.Value;
+        foreach (var picture in all) _ = picture.Value;
     }
 
     public static Texture2D Fire => FireIcon.Value;

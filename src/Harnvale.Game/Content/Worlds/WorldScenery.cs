@@ -20,6 +20,7 @@ public static class WorldScenery
 
     /// <summary>
     /// Builds the world in steps, yielding the share done (0 to 1) after each, for a background load.
+    /// The height samples are worked out on a worker thread while the frames go on.
     /// <paramref name="layout"/> is filled in as the steps run and is complete after the last.
     /// </summary>
     public static IEnumerable<float> Build(Scene scene, WorldStyle style, WorldLayout layout)
@@ -28,7 +29,9 @@ public static class WorldScenery
         ArgumentNullException.ThrowIfNull(style);
         ArgumentNullException.ThrowIfNull(layout);
         var land = style.Land;
-        var terrain = new WorldTerrain(style);
+        var terrainWork = Task.Run(() => new WorldTerrain(style));
+        foreach (var step in LoadSteps.WaitFor(terrainWork, 0f)) yield return step;
+        var terrain = terrainWork.Result;
         var ground = AddGround(scene, terrain);
         FillLayout(layout, style, terrain, ground);
         yield return 0.15f;

@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using Harnvale.Content;
+using Harnvale.Engine.Core;
+using Harnvale.Engine.Hosting;
+using Harnvale.SceneManagement;
+
+namespace Harnvale.Bench;
+
+/// <summary>
+/// Every frame of the game's own scene changes, headless and from a cold start as a player meets
+/// them: the menu into each world in turn and back to the menu, through the loader scene. Prints the
+/// frames over 16 ms with what the scene manager was doing in them, and the worst frame of each change.
+/// </summary>
+public sealed class WorldLoadBenchmark : IBenchmark
+{
+    private const double ReportedMilliseconds = 16;
+
+    public string Name => "world-load";
+
+    public void Run(Measure measure)
+    {
+        var host = new HeadlessHost(new RuntimeOptions { Scenes = GameScenes.BuildList, Seed = 1 });
+        host.Runtime.Log.WriteToStandardError = false;
+        GameContent.Register(host.Runtime.Content);
+        host.Runtime.Scenes.LoadScene((int)Scenes.Menu);
+        host.RunFrames(10);
+        foreach (var target in new[] { Scenes.DragonWorld, Scenes.Menu, Scenes.Dreamscene, Scenes.DragonWorld, Scenes.Menu })
+        {
+            GameManager.instance!.sceneToLoad = target;
+            SceneLoader.loadSceneLoader();
+            var worst = 0.0;
+            var frames = 0;
+            while (frames < 600 && !(host.Runtime.Scenes.ActiveScene?.Name == target.ToString() && !SceneLoader.isChangingScene && frames > 2))
+                worst = Math.Max(worst, TimeFrame(host, target, ++frames));
+            for (var i = 0; i < 30; i++) worst = Math.Max(worst, TimeFrame(host, target, ++frames));
+            measure.Report($"into {target}: worst frame of {frames}", worst, "ms");
+        }
+    }
+
+    private static double TimeFrame(HeadlessHost host, Scenes target, int frame)
+    {
+        var scenes = host.Runtime.Scenes;
+        var loading = scenes.IsLoading;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var started = Stopwatch.GetTimestamp();
+        host.RunFrame();
+        var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        if (ms > ReportedMilliseconds)
+            Console.WriteLine($"  {target} frame {frame,3}: {ms,7:F1} ms {allocated / 1024,8} KB  {(loading ? "loading" : "")} active {scenes.ActiveScene?.Name}");
+        return ms;
+    }
+}

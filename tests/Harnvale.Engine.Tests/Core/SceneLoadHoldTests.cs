@@ -1,0 +1,58 @@
+using Harnvale.Engine.Scenes;
+
+namespace Harnvale.Engine.Tests.Core;
+
+/// <summary>Background loads that wait for work on another thread, and the host holding a built scene back.</summary>
+public class SceneLoadHoldTests
+{
+    private static SceneDefinition WaitingFor(Task work) => new("World", scene => Build(scene, work));
+
+    private static IEnumerable<float> Build(Scene scene, Task work)
+    {
+        scene.CreateObject("Before");
+        yield return 0.2f;
+        foreach (var step in LoadSteps.WaitFor(work, 0.5f)) yield return step;
+        scene.CreateObject("After");
+        yield return 1f;
+    }
+
+    [Fact]
+    public void A_load_waits_for_its_work_and_then_for_the_host_before_the_scene_goes_live()
+    {
+        var work = new TaskCompletionSource();
+        var world = new TestWorld(WaitingFor(work.Task));
+        var hostReady = false;
+        world.Runtime.Scenes.ReadyToActivate = _ => hostReady;
+        var load = world.Runtime.Scenes.LoadSceneInBackground("World")!;
+
+        world.Host.RunFrames(5);
+        Assert.Equal(0.45f, load.Progress, 3);
+        Assert.Equal(["Before"], world.Runtime.Scenes.SceneBeingLoaded!.RootObjects.Select(o => o.Name));
+
+        work.SetResult();
+        world.Host.RunFrames(5);
+        Assert.True(load.Progress == 0.9f && !load.IsDone);
+        Assert.Equal(["Before", "After"], world.Runtime.Scenes.SceneBeingLoaded!.RootObjects.Select(o => o.Name));
+
+        hostReady = true;
+        world.Host.RunFrame();
+        Assert.True(load.IsDone);
+        Assert.Null(world.Runtime.Scenes.SceneBeingLoaded);
+        Assert.NotNull(world.Runtime.FindObject("After"));
+    }
+
+    [Fact]
+    public void A_scene_loaded_at_once_ignores_the_host_and_failed_work_fails_the_build()
+    {
+        var world = new TestWorld(WaitingFor(Task.CompletedTask), WaitingFor(Task.FromException(new InvalidOperationException("no heights"))));
+        world.Runtime.Scenes.ReadyToActivate = _ => false;
+
+        world.Runtime.Scenes.LoadScene(0);
+        world.Host.RunFrame();
+        Assert.NotNull(world.Runtime.FindObject("After"));
+
+        world.Runtime.Scenes.LoadScene(1);
+        var error = Assert.ThrowsAny<Exception>(() => world.Host.RunFrame());
+        Assert.Contains("no heights", error.ToString());
+    }
+}
