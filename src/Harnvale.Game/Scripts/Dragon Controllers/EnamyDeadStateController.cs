@@ -7,8 +7,8 @@ namespace Harnvale;
 /// <summary>
 /// An enemy dragon's death: once control is removed it announces the kill by the dragon's name and
 /// reward, pays the reward into the player's coins and later removes the dead dragon. Only a kill
-/// that the player's own attacks made is announced and paid; a dragon dies once, however often its
-/// death is reported.
+/// that the player's own attacks made is announced and paid, and none once the player's dragon is
+/// dead, so the lose page tells the whole stay; a dragon dies once, however often its death is reported.
 /// </summary>
 public class EnamyDeadStateController : DeadStateController
 {
@@ -45,8 +45,9 @@ public class EnamyDeadStateController : DeadStateController
 
     private bool isPlayersKill()
     {
-        var player = InGameDataManager.Instance?.dragon;
-        if (!player.Exists()) return false;
+        var world = InGameDataManager.Instance;
+        var player = world?.dragon;
+        if (!player.Exists() || world!.controller?.IsDead == true) return false;
         var killer = GetComponent<Combatant>()?.LastAttacker;
         return killer.Exists() && killer == player;
     }
