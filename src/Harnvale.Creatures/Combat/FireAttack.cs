@@ -20,12 +20,31 @@ public sealed class FireAttack : CreatureAttack
     /// <summary>The aimer that directs the fire; the one on the creature's root when not set.</summary>
     public Aimer? Aimer { get; set; }
 
+    /// <summary>Degrees: a launched fireball leaves up to this far off the aim, at random; 0 flies true.</summary>
+    public float AimErrorDegrees { get; set; }
+
+    /// <summary>How far ahead of the aimer's origin a launched fireball appears, so that it is seen leaving the mouth.</summary>
+    public float LaunchAhead { get; set; }
+
     public override void Launch(CreatureController attacker)
     {
         Aimer ??= attacker.SceneObject.Root.GetComponentInChildren<Aimer>(includeInactive: true);
         var origin = Aimer.Exists() ? Aimer!.OriginPosition : attacker.Transform.Position + Vector3.UnitY;
-        var direction = Aimer.Exists() ? Aimer!.AimDirection : attacker.Heading;
-        Fire(origin, direction, attacker.SceneObject.Root);
+        var direction = Scatter(Aimer.Exists() ? Aimer!.AimDirection : attacker.Heading);
+        Fire(origin + direction * LaunchAhead, direction, attacker.SceneObject.Root);
+    }
+
+    /// <summary>A unit direction within <see cref="AimErrorDegrees"/> of <paramref name="direction"/>, every way around equally likely.</summary>
+    private Vector3 Scatter(Vector3 direction)
+    {
+        if (!Motion.IsFinite(direction) || direction.LengthSquared() < 1e-8f) return direction;
+        direction = Vector3.Normalize(direction);
+        if (!(AimErrorDegrees > 0f)) return direction;
+        var side = Vector3.Normalize(Vector3.Cross(direction, MathF.Abs(direction.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX));
+        var up = Vector3.Cross(side, direction);
+        var off = MathF.Tan(Runtime.Random.Range(0f, AimErrorDegrees) * (MathF.PI / 180f));
+        var around = Runtime.Random.Range(0f, 2f * MathF.PI);
+        return Vector3.Normalize(direction + (side * MathF.Cos(around) + up * MathF.Sin(around)) * off);
     }
 
     /// <summary>Sends one fireball from <paramref name="origin"/> along <paramref name="direction"/>; it never hits <paramref name="owner"/>.</summary>

@@ -94,7 +94,7 @@ public sealed class DragonTemplateTests
     [InlineData(nameof(DragonsName.Yinteng), 1)]
     [InlineData(nameof(DragonsName.Xuanya), 3)]
     [InlineData(nameof(DragonsName.Caoyan), 1)]
-    public void BothAttacksBreatheFireFromTheMouth(string name, int secondAttackFireballs)
+    public void BothAttacksBreatheFireFromJustAheadOfTheMouth(string name, int secondAttackFireballs)
     {
         var dragon = _stage.Spawn(name);
         var creature = DragonStage.Creature(dragon);
@@ -103,7 +103,10 @@ public sealed class DragonTemplateTests
         Assert.True(creature.PinMode(DragonAttacks.FireballMode));
         Assert.True(creature.ActivateAbility());
         var first = Assert.Single(_stage.Runtime.FindAll<Fireball>(includeInactive: false));
-        Assert.True(Vector3.Distance(mouth.Position, first.Transform.Position) < 0.01f);
+        var ahead = first.Transform.Position - mouth.Position;
+        Assert.InRange(ahead.Length(), 0.3f, 1.5f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(ahead), Vector3.Normalize(first.Velocity)) > 0.99f, "the fireball does not start on its own flight path");
+        Assert.True(Vector3.Dot(ahead, dragon.Transform.Forward) > 0f, "the fireball starts behind the mouth");
         Assert.Same(dragon, first.Owner);
 
         creature.SecondAttack(true);

@@ -17,12 +17,12 @@ public sealed class DeathIsFinalTests
         var stage = new FightStage(world);
         stage.MakePlayerUnkillable();
         var guard = stage.MeetGuards(stage.Zones[0], new Vector2(0f, -130f))[0];
+        var spawnerOnTheGround = FightStage.Spawners(stage.Zones[0])[0].Transform.Position;
         var creature = FightStage.Creature(guard);
         var deaths = 0;
         creature.OnDeath.AddListener(() => deaths++);
-        Assert.True(creature.IsGrounded, "the guard does not stand where it spawned");
         creature.ForceState(CreatureStateId.Fly);
-        guard.Transform.Position += new Vector3(0f, heightAboveGround, 0f);
+        guard.Transform.Position = spawnerOnTheGround + new Vector3(0f, heightAboveGround, 0f);
 
         Combatant.Wound(guard.GetComponent<StatSet>()!, StatNames.Health, 1e6f, stage.Player);
         stage.Pilot.Seconds(8f);

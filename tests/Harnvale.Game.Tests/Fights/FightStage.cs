@@ -50,19 +50,36 @@ internal sealed class FightStage
         zone.Transform.Children.Select(c => c.SceneObject.GetComponent<EnemySpawner>()!).ToList();
 
     /// <summary>
-    /// Puts the player's dragon on the ground at <paramref name="offset"/> from the zone's centre
-    /// and runs until every spawner of the zone has its guard and has had its first frame; the guards in spawner order.
+    /// Waits on the ground outside the zone's circles until every spawner of the zone has its guard
+    /// and the guard has had its first frame, then puts the player's dragon at <paramref name="offset"/>
+    /// from the zone's centre; the guards in spawner order.
     /// </summary>
     public IReadOnlyList<SceneObject> MeetGuards(AIZoneController zone, Vector2 offset, float heading = 0f)
     {
-        PlaceOnGround(zone.Transform.Position + new Vector3(offset.X, 0f, offset.Y), heading);
+        WaitOutside(zone);
         var spawners = Spawners(zone);
         var spawnedAll = Pilot.Game.Host.RunUntil(() => spawners.All(s => s.spawnedDragon.Exists()), 60 * 60);
         Assert.True(spawnedAll, $"the guards of {zone.SceneObject.Name} never all spawned");
         // The last guard spawned within the frame just run; its first frame is the next one.
         Pilot.Frames(1);
+        PlaceOnGround(zone.Transform.Position + new Vector3(offset.X, 0f, offset.Y), heading);
         return spawners.Select(s => s.spawnedDragon!).ToList();
     }
+
+    /// <summary>As <see cref="MeetGuards"/>, with the zone holding one guard at a time: the first to spawn.</summary>
+    public SceneObject MeetOneGuard(AIZoneController zone, Vector2 offset)
+    {
+        zone.dragonLimit = 1;
+        WaitOutside(zone);
+        var spawners = Spawners(zone);
+        Assert.True(Pilot.Game.Host.RunUntil(() => spawners.Any(s => s.spawnedDragon.Exists()), 60 * 60), $"{zone.SceneObject.Name} never spawned a guard");
+        Pilot.Frames(1);
+        PlaceOnGround(zone.Transform.Position + new Vector3(offset.X, 0f, offset.Y));
+        return spawners.First(s => s.spawnedDragon.Exists()).spawnedDragon!;
+    }
+
+    /// <summary>Well outside the guards' circles, well inside their spawners' reach.</summary>
+    private void WaitOutside(AIZoneController zone) => PlaceOnGround(zone.Transform.Position + new Vector3(0f, 0f, -140f));
 
     public void PlaceOnGround(Vector3 position, float heading = 0f)
     {

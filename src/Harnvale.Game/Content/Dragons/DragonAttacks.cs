@@ -4,6 +4,7 @@ using Harnvale.Creatures.Combat;
 using Harnvale.Creatures.Controller;
 using Harnvale.Engine.Audio;
 using Harnvale.Engine.Core;
+using Harnvale.Engine.Rendering;
 
 namespace Harnvale.Content.Dragons;
 
@@ -25,19 +26,45 @@ internal static class DragonAttacks
 
     /// <summary>A fireball is heard at full level within this many units of where it bursts, and not past <see cref="DragonSounds.EarshotDistance"/>.</summary>
     public const float BurstNearDistance = 6f;
+    private static readonly Lazy<SceneObject> EnemyFireball = new(BuildEnemyFireball);
 
-    public static void Add(SceneObject root, CreatureController creature, DragonSkeleton skeleton)
+    private static readonly FireballLook EnemyFireLook = new(
+        new Color(0.95f, 0.2f, 0.25f), new Color(0.85f, 0.05f, 0.2f), new Color(1f, 0.3f, 0.45f, 0.35f),
+        new Color(1f, 0.45f, 0.55f), new Color(0.4f, 0f, 0.2f, 0f));
+
+    /// <summary>A guard's breath: one fireball that hurts a little and flies a little off the aim, so that keeping on the move pays.</summary>
+    public const float GuardBreathDamage = 8f;
+    public const float GuardBreathSpeed = 34f;
+    public const float GuardAimErrorDegrees = 2.5f;
+
+    /// <summary>The attacks; a guard's second attack is <see cref="GuardBreath"/> whatever its look breathes as a player's dragon.</summary>
+    public static void Add(SceneObject root, CreatureController creature, DragonSkeleton skeleton, bool guard)
     {
         var look = skeleton.Look;
         var fireball = root.AddComponent<FireAttack>();
         fireball.Template = PlainFireball.Value;
         fireball.Speed = 40f;
         fireball.Damage = 20f + 10f * look.Heft;
+        fireball.LaunchAhead = LaunchAhead(look);
         creature.Modes.Add(Mode(FireballMode, "Fireball", fireball, cooldown: 0.35f, mana: 2f));
 
         creature.SecondAttackId = SecondMode;
-        creature.Modes.Add(look.SecondBreath == SecondBreath.Spread ? Spread(root, look) : Great(root, look));
+        creature.Modes.Add(guard ? GuardBreath(root, look) : look.SecondBreath == SecondBreath.Spread ? Spread(root, look) : Great(root, look));
         creature.Modes.Add(Claw(root, skeleton));
+    }
+
+    // Clear of the snout, so the ball is seen leaving the mouth rather than inside the head.
+    private static float LaunchAhead(DragonLook look) => 0.8f * look.Scale;
+
+    private static Mode GuardBreath(SceneObject root, DragonLook look)
+    {
+        var breath = root.AddComponent<FireAttack>();
+        breath.Template = EnemyFireball.Value;
+        breath.Speed = GuardBreathSpeed;
+        breath.Damage = GuardBreathDamage;
+        breath.AimErrorDegrees = GuardAimErrorDegrees;
+        breath.LaunchAhead = LaunchAhead(look);
+        return Mode(SecondMode, "Guard Fireball", breath, cooldown: 1f, mana: 0f);
     }
 
     /// <summary>The claws reach a ball at chest height whose middle is a little past the snout.</summary>
@@ -62,6 +89,7 @@ internal static class DragonAttacks
         great.Speed = 26f;
         great.Damage = 55f + 25f * look.Heft;
         great.Lifetime = 5f;
+        great.LaunchAhead = LaunchAhead(look);
         return Mode(SecondMode, "Great Fireball", great, cooldown: 1.2f, mana: 12f);
     }
 
@@ -69,6 +97,7 @@ internal static class DragonAttacks
     {
         var breath = root.AddComponent<FireAttack>();
         breath.Template = PlainFireball.Value;
+        breath.LaunchAhead = LaunchAhead(look);
         breath.Speed = 42f;
         breath.Damage = 16f + 8f * look.Heft;
         var spread = root.AddComponent<SpreadFireAttack>();
@@ -88,6 +117,15 @@ internal static class DragonAttacks
     {
         var template = FireballTemplate.Build();
         AddBurstSound(template, pitch: 1f);
+        return template;
+    }
+
+    /// <summary>The guards' fireball, a deeper red than the player's, so that fire coming in is told from fire going out.</summary>
+    private static SceneObject BuildEnemyFireball()
+    {
+        var template = FireballTemplate.Build(EnemyFireLook);
+        template.Name = "Enemy Fireball";
+        AddBurstSound(template, pitch: 1.15f);
         return template;
     }
 

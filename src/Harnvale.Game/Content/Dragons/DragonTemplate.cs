@@ -32,7 +32,8 @@ internal static class DragonTemplate
         return root;
     }
 
-    public static SceneObject BuildCreature(DragonLook look, Material? material, Dragon? catalogue)
+    /// <param name="guard">An enemy guard's build: its second attack is the guards' breath.</param>
+    public static SceneObject BuildCreature(DragonLook look, Material? material, Dragon? catalogue, bool guard = false)
     {
         var skeleton = new DragonSkeleton(look);
         var root = new SceneObject(look.Name);
@@ -49,7 +50,7 @@ internal static class DragonTemplate
         AddAnimator(model, skeleton, bones);
         var aimer = root.AddComponent<Aimer>();
         aimer.AimOrigin = root.FindDescendant(DragonRigBuilder.MouthName)?.Transform;
-        DragonAttacks.Add(root, creature, skeleton);
+        DragonAttacks.Add(root, creature, skeleton, guard);
         root.AddComponent<Body>();
         return root;
     }

@@ -25,7 +25,8 @@ public sealed class SpreadFireAttack : CreatureAttack
         for (var i = 0; i < Count; i++)
         {
             var turn = (i - (Count - 1) * 0.5f) * SpreadDegrees;
-            Breath!.Fire(origin, Vector3.Transform(direction, EulerAngles.FromYaw(turn)), attacker.SceneObject.Root);
+            var turned = Vector3.Transform(direction, EulerAngles.FromYaw(turn));
+            Breath!.Fire(origin + turned * Breath.LaunchAhead, turned, attacker.SceneObject.Root);
         }
     }
 }

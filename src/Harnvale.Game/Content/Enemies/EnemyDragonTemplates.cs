@@ -4,6 +4,7 @@ using Harnvale.Content.WorldUi;
 using Harnvale.Creatures.AI;
 using Harnvale.Creatures.Combat;
 using Harnvale.Creatures.Controller;
+using Harnvale.Creatures.Stats;
 using Harnvale.Engine.Content;
 using Harnvale.Engine.Core;
 
@@ -28,6 +29,18 @@ public static class EnemyDragonTemplates
     /// <summary>Seconds between two shots while the player is inside the guarded area.</summary>
     public const float ShotSeconds = 2f;
 
+    /// <summary>Seconds between two shots once the player has hurt the guard: it answers fire with fire.</summary>
+    public const float ProvokedShotSeconds = 1.25f;
+
+    /// <summary>A guard has this many times the health of the same dragon as the player's, so it outlasts a few lucky hits.</summary>
+    public const float GuardToughness = 2.5f;
+
+    /// <summary>Units from its area's centre within which a guard that the player has hurt keeps fighting, beyond a fireball's reach.</summary>
+    public const float ChaseRadius = 200f;
+
+    /// <summary>Units from the player at which an engaged guard holds and fires.</summary>
+    public const float StandOffDistance = 16f;
+
     public static string TemplatePath(string dragonName) => "EnemyDragons/" + dragonName;
 
     public static void Register(ContentLibrary content)
@@ -38,7 +51,8 @@ public static class EnemyDragonTemplates
 
     private static SceneObject BuildTemplate(ContentLibrary content, DragonLook look)
     {
-        var dragon = DragonTemplate.BuildCreature(look, DragonTemplates.FirstPaint(content, look), DragonTemplates.CatalogueEntry(content, look));
+        var dragon = DragonTemplate.BuildCreature(look, DragonTemplates.FirstPaint(content, look), DragonTemplates.CatalogueEntry(content, look), guard: true);
+        Toughen(dragon.GetComponent<StatSet>()!);
         DragonSounds.Add(dragon, look, content, heardFromCentre: false);
         dragon.AddComponent<EngageRoar>();
         DragonDeath.Wire<EnamyDeadStateController>(dragon, WorldEvents.Load(content, WorldEvents.EnemyKill));
@@ -58,6 +72,15 @@ public static class EnemyDragonTemplates
         var guard = dragon.AddComponent<AIAreaDragonController>();
         guard.waitTime = LookSeconds;
         guard.shootingWaitTime = ShotSeconds;
+        guard.chaseRadius = ChaseRadius;
+        guard.standOffDistance = StandOffDistance;
+        guard.provokedShootingWaitTime = ProvokedShotSeconds;
+    }
+
+    private static void Toughen(StatSet stats)
+    {
+        var health = stats.Get(StatNames.Health)!;
+        stats.Add(StatNames.Health, health.Maximum * GuardToughness, health.Regeneration, health.RegenerationDelay);
     }
 
     private static void AddFallWhenHitInFlight(SceneObject dragon)
