@@ -10,7 +10,8 @@ namespace Harnvale.Creatures.AI;
 /// (landing first when it flies), flying to an air point, and following the target while it
 /// moves. At a waypoint it waits for a time drawn from the waypoint's range, then goes on to one of
 /// the waypoint's next points, chosen at random. A waypoint it gets no nearer to for
-/// <see cref="GiveUpSeconds"/> (up a slope too steep, into a rock) is left for one of its next points.
+/// <see cref="GiveUpSeconds"/> (up a slope too steep, into a rock) is left for one of its next points;
+/// any other target it cannot walk nearer to, it flies to.
 /// </summary>
 public sealed class CreatureAI : Component
 {
@@ -116,8 +117,14 @@ public sealed class CreatureAI : Component
         if (IsStuck(distance))
         {
             _nearest = float.PositiveInfinity;
-            GoOn();
-            return;
+            if (CurrentWaypoint is not null)
+            {
+                GoOn();
+                return;
+            }
+            // A target followed on foot that the ground leads no nearer to is flown to instead.
+            air = true;
+            PointKind = PointKind.Air;
         }
         var strength = Math.Clamp(distance / SlowingDistanceFor(controller), controller.IsFlying ? 0f : MinimumStrength, 1f);
         var direction = flatDistance > 1e-3f ? flat / flatDistance : Vector3.Zero;
@@ -127,7 +134,7 @@ public sealed class CreatureAI : Component
         if (air && !controller.IsFlying) controller.TakeOff();
     }
 
-    /// <summary>Only a waypoint is given up: anything else may be moving and is followed for as long as it is the target.</summary>
+    /// <summary>No nearer for <see cref="GiveUpSeconds"/>: a waypoint is then given up, and anything else (which may be moving) is flown to.</summary>
     private bool IsStuck(float distance)
     {
         var now = Runtime.Time.Time;
@@ -137,7 +144,7 @@ public sealed class CreatureAI : Component
             _giveUpAt = now + GiveUpSeconds;
             return false;
         }
-        return GiveUpSeconds > 0f && now >= _giveUpAt && CurrentWaypoint is not null;
+        return GiveUpSeconds > 0f && now >= _giveUpAt && (CurrentWaypoint is not null || PointKind == PointKind.Ground);
     }
 
     /// <summary>

@@ -7,6 +7,7 @@ using Harnvale.Creatures.Controller;
 using Harnvale.Creatures.Stats;
 using Harnvale.Engine.Content;
 using Harnvale.Engine.Core;
+using Harnvale.Engine.Rendering;
 
 namespace Harnvale.Content.Enemies;
 
@@ -41,6 +42,9 @@ public static class EnemyDragonTemplates
     /// <summary>Units from the player at which an engaged guard holds and fires.</summary>
     public const float StandOffDistance = 16f;
 
+    private static readonly Color EnemyTint = new(0.78f, 0.32f, 0.3f);
+    private static readonly Color EnemyGlow = new(0.12f, 0.01f, 0f);
+
     public static string TemplatePath(string dragonName) => "EnemyDragons/" + dragonName;
 
     public static void Register(ContentLibrary content)
@@ -51,7 +55,7 @@ public static class EnemyDragonTemplates
 
     private static SceneObject BuildTemplate(ContentLibrary content, DragonLook look)
     {
-        var dragon = DragonTemplate.BuildCreature(look, DragonTemplates.FirstPaint(content, look), DragonTemplates.CatalogueEntry(content, look), guard: true);
+        var dragon = DragonTemplate.BuildCreature(look, EnemyPaint(DragonTemplates.FirstPaint(content, look)), DragonTemplates.CatalogueEntry(content, look), guard: true);
         Toughen(dragon.GetComponent<StatSet>()!);
         DragonSounds.Add(dragon, look, content, heardFromCentre: false);
         dragon.AddComponent<EngageRoar>();
@@ -75,6 +79,16 @@ public static class EnemyDragonTemplates
         guard.chaseRadius = ChaseRadius;
         guard.standOffDistance = StandOffDistance;
         guard.provokedShootingWaitTime = ProvokedShotSeconds;
+    }
+
+    /// <summary>The dragon's first paint darkened towards blood red with a faint ember glow, so an enemy is told from a friend at a glance.</summary>
+    private static Material? EnemyPaint(Material? paint)
+    {
+        if (paint is null) return null;
+        var enemy = paint.Copy(paint.Name + " (Enemy)");
+        enemy.Color = EnemyTint;
+        enemy.EmissionColor = EnemyGlow;
+        return enemy;
     }
 
     private static void Toughen(StatSet stats)

@@ -33,6 +33,8 @@ public static class WorldCanvas
         var win = EndPagesBuilder.AddWinPage(canvas.Transform, hud.Timer);
         binding.mobileControlls = hud.Controls.Mobile;
         binding.uiEvents = hud.Controls.Events;
+        binding.healthGauge = hud.HealthGauge;
+        binding.hitFlash = hud.HitFlash;
         var pauseClick = hud.PauseButton.OnClick;
         pause.PrepareBeforeShowing(pauseClick);
         pauseClick.AddBinding(hud.Page, page => page.onPause());

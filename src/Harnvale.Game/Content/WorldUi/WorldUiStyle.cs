@@ -22,6 +22,10 @@ internal static class WorldUiStyle
     public static readonly Color PlainColor = Color.FromHex("#F5EFE3");
     public static readonly Color AimColor = Color.FromHex("#FF6A3D");
     public static readonly Color ManaCaption = Color.FromHex("#8DB8F2");
+    public static readonly Color HealthCaption = Color.FromHex("#9BE08A");
+    public static readonly Color Health = Color.FromHex("#5CC94A");
+    public static readonly Color EnemyHealth = Color.FromHex("#FF4D4D");
+    public static readonly Color HitVeil = new(0.85f, 0.05f, 0.02f, 0f);
 
     /// <summary>A margin from the screen's edges that keeps thumbs clear of the bezel.</summary>
     public const float Edge = 56f;

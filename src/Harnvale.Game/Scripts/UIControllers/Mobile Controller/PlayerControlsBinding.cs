@@ -1,15 +1,19 @@
 using Harnvale.Creatures.Cameras;
+using Harnvale.Creatures.Combat;
 using Harnvale.Creatures.Controller;
 using Harnvale.Creatures.Stats;
 using Harnvale.Engine.Core;
 using Harnvale.Engine.Routines;
+using Harnvale.Engine.UI;
 using Harnvale.GameUI;
+using Harnvale.UI;
 
 namespace Harnvale.MobileController;
 
 /// <summary>
 /// Connects the world's controls to the player's dragon once it has been spawned: its state
 /// notifications to <see cref="MobileControlls"/>, its stamina and mana to <see cref="UIEvents"/>,
+/// its health to the HUD's gauge and its wounds to the hit flash,
 /// and the buttons and input events to its creature controller. Walking is steered relative to
 /// the camera, which turns with the stored sensitivity.
 /// </summary>
@@ -19,6 +23,12 @@ public sealed class PlayerControlsBinding : Component
 
     public MobileControlls? mobileControlls;
     public UIEvents? uiEvents;
+
+    /// <summary>The HUD's health gauge, which follows the dragon's health.</summary>
+    public Slider? healthGauge;
+
+    /// <summary>Flares each time the dragon is hurt.</summary>
+    public HitFlash? hitFlash;
 
     /// <summary>The dragon's mode that the first fire button holds.</summary>
     public int fireModeId = 1;
@@ -83,6 +93,12 @@ public sealed class PlayerControlsBinding : Component
         controller.MovementReference = Runtime.Rendering.MainCamera?.Transform;
         if (mobileControlls is not null) BindStates(controller, mobileControlls);
         if (uiEvents is not null && controller.GetComponent<StatSet>() is { } stats) BindStats(stats, uiEvents);
+        if (healthGauge is not null && controller.GetComponent<StatSet>()?.Get(StatNames.Health) is { } health)
+        {
+            health.OnNormalizedChanged.AddBinding(healthGauge, (gauge, fraction) => gauge.Value = fraction);
+            healthGauge.Value = health.Normalized;
+        }
+        if (hitFlash is not null) controller.GetComponent<Combatant>()?.OnWounded.AddBinding(hitFlash, (flash, _) => flash.flash());
     }
 
     private static void BindStates(CreatureController controller, MobileControlls controls)
