@@ -38,7 +38,7 @@ internal sealed class OpaqueBatches
         foreach (var item in nearFirst)
         {
             var renderer = item.Renderer;
-            object shape = renderer is SkinnedMeshRenderer ? renderer : renderer.Mesh!;
+            object shape = renderer is SkinnedMeshRenderer ? renderer : item.Mesh;
             var mirrored = renderer.Transform.LocalToWorld.GetDeterminant() < 0f;
             var key = (shape, item.Material, mirrored);
             if (!_byKey.TryGetValue(key, out var batch))

@@ -57,7 +57,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var lighting = Lighting(world, view, fog, seconds);
         DrawBackground(camera, world, view, lighting, seconds, width, height);
 
-        _visible.Collect(world, view, fog.Reach);
+        _visible.Collect(world, view, fog.Reach, quality.DrawDistanceScale);
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelview = Rlgl.GetMatrixModelview();
         Rlgl.DrawRenderBatchActive();
@@ -209,7 +209,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         else
         {
-            foreach (var piece in _meshes.Get(renderer.Mesh!))
+            foreach (var piece in _meshes.Get(item.Mesh))
             {
                 _direct.Draw(piece.Mesh, localToWorld);
                 triangles += piece.TriangleCount;
@@ -230,7 +230,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (var i = 0; i < items.Count; i++) _instanceTransforms[i] = RaylibConvert.ToRaylib(items[i].Renderer.Transform.LocalToWorld);
         if (batch.Mirrored) Rlgl.SetCullFace(0);
         fixed (Matrix4x4* transforms = _instanceTransforms)
-            foreach (var piece in _meshes.Get(items[0].Renderer.Mesh!))
+            foreach (var piece in _meshes.Get(items[0].Mesh))
             {
                 Raylib.DrawMeshInstanced(piece.Mesh, _instancedMaterial, transforms, items.Count);
                 triangles += piece.TriangleCount * items.Count;

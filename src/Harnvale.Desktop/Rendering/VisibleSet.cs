@@ -3,13 +3,15 @@ using Harnvale.Engine.Rendering;
 
 namespace Harnvale.Desktop.Rendering;
 
-/// <summary>One renderer to draw in a view, with its squared distance from the eye for sorting.</summary>
-internal readonly record struct DrawItem(Renderer Renderer, Material? Material, float DistanceSquared);
+/// <summary>One renderer to draw in a view, the mesh it draws at its distance, and its squared distance from the eye for sorting.</summary>
+internal readonly record struct DrawItem(Renderer Renderer, Mesh Mesh, Material? Material, float DistanceSquared);
 
 /// <summary>
 /// The renderers one camera sees: inside its frustum and within reach (its far clip, or the
 /// fog's end, where everything has turned to fog). Opaque ones are sorted front to back, so
 /// hidden pixels fail the depth test early; transparent ones back to front, so they blend right.
+/// A renderer with a far mesh draws it from its distance on, scaled by the quality's draw distance
+/// as the fog is, so the change stays where the fog begins.
 /// </summary>
 internal sealed class VisibleSet
 {
@@ -21,26 +23,28 @@ internal sealed class VisibleSet
 
     public int Count => Opaque.Count + Transparent.Count;
 
-    public void Collect(RenderWorld world, in CameraView view, float reach)
+    public void Collect(RenderWorld world, in CameraView view, float reach, float drawDistanceScale)
     {
         Opaque.Clear();
         Transparent.Clear();
         var frustum = view.Frustum;
         var meshRenderers = world.MeshRenderers;
-        for (var i = 0; i < meshRenderers.Count; i++) Consider(meshRenderers[i], view.Position, frustum, reach);
+        for (var i = 0; i < meshRenderers.Count; i++) Consider(meshRenderers[i], view.Position, frustum, reach, drawDistanceScale);
         var skinned = world.SkinnedMeshRenderers;
-        for (var i = 0; i < skinned.Count; i++) Consider(skinned[i], view.Position, frustum, reach);
+        for (var i = 0; i < skinned.Count; i++) Consider(skinned[i], view.Position, frustum, reach, drawDistanceScale);
         Opaque.Sort(NearFirst);
         Transparent.Sort(FarFirst);
     }
 
-    private void Consider(Renderer renderer, Vector3 eye, in Frustum frustum, float reach)
+    private void Consider(Renderer renderer, Vector3 eye, in Frustum frustum, float reach, float drawDistanceScale)
     {
         if (renderer.Mesh is null) return;
         var bounds = renderer.WorldBounds;
-        if (bounds.DistanceTo(eye) > reach || !frustum.IsVisible(bounds)) return;
+        var distance = bounds.DistanceTo(eye);
+        if (distance > reach || !frustum.IsVisible(bounds)) return;
+        var mesh = renderer is MeshRenderer meshRenderer ? meshRenderer.MeshAt(distance / drawDistanceScale)! : renderer.Mesh;
         var material = renderer.Material;
-        var item = new DrawItem(renderer, material, Vector3.DistanceSquared(eye, bounds.Center));
+        var item = new DrawItem(renderer, mesh, material, Vector3.DistanceSquared(eye, bounds.Center));
         if (material is { Transparent: true }) Transparent.Add(item);
         else Opaque.Add(item);
     }

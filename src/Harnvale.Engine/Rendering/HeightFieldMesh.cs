@@ -15,22 +15,20 @@ public static partial class Meshes
         options ??= new HeightFieldOptions();
         ArgumentOutOfRangeException.ThrowIfLessThan(options.Step, 1);
 
-        var xs = KeepEvery(GridRange(options.StartX, options.CellsX, heights.GetLength(0)), options.Step);
-        var zs = KeepEvery(GridRange(options.StartZ, options.CellsZ, heights.GetLength(1)), options.Step);
-
+        var fullXs = GridRange(options.StartX, options.CellsX, heights.GetLength(0));
+        var fullZs = GridRange(options.StartZ, options.CellsZ, heights.GetLength(1));
+        var xs = KeepEvery(fullXs, options.Step);
+        var zs = KeepEvery(fullZs, options.Step);
         var builder = new MeshBuilder();
-        var lastX = heights.GetLength(0) - 1;
-        var lastZ = heights.GetLength(1) - 1;
+        if (options.KeepEdges && options.Step > 1)
+        {
+            AddCoarseWithEdges(builder, new HeightFieldCorners(heights, cellSize, options, fullXs[0], fullZs[0], fullXs.Length, fullZs.Length), xs, zs);
+            return builder.Build("HeightField");
+        }
+        var corners = new HeightFieldCorners(heights, cellSize, options, 0, 0, 0, 0);
         foreach (var z in zs)
             foreach (var x in xs)
-            {
-                var height = heights[x, z];
-                var normal = HeightFieldNormal(heights, x, z, cellSize);
-                var color = options.ColorByHeightAndSlope is { } colorize
-                    ? colorize(height, MathF.Acos(Math.Clamp(normal.Y, -1f, 1f)) * 180f / MathF.PI)
-                    : Color.White;
-                builder.AddVertex(new Vector3(x * cellSize, height, z * cellSize), normal, new Vector2(x / (float)lastX, z / (float)lastZ), color);
-            }
+                corners.Add(builder, x, z);
         AddGrid(builder, 0, xs.Length, zs.Length);
         return builder.Build("HeightField");
     }
@@ -45,6 +43,100 @@ public static partial class Meshes
         var slopeX = x1 == x0 ? 0f : (heights[x1, z] - heights[x0, z]) / ((x1 - x0) * cellSize);
         var slopeZ = z1 == z0 ? 0f : (heights[x, z1] - heights[x, z0]) / ((z1 - z0) * cellSize);
         return Vector3.Normalize(new Vector3(-slopeX, 1f, -slopeZ));
+    }
+
+    /// <summary>
+    /// Coarse cells inside, and along the region's edges cells that are fans over every grid point
+    /// of their edge side, from a corner that lies on no edge (or full-detail cells where none does).
+    /// </summary>
+    private static void AddCoarseWithEdges(MeshBuilder builder, HeightFieldCorners corners, int[] xs, int[] zs)
+    {
+        var outline = new List<(int X, int Z)>();
+        for (var j = 0; j < zs.Length - 1; j++)
+            for (var i = 0; i < xs.Length - 1; i++)
+            {
+                int x0 = xs[i], x1 = xs[i + 1], z0 = zs[j], z1 = zs[j + 1];
+                bool left = i == 0, right = i == xs.Length - 2, bottom = j == 0, top = j == zs.Length - 2;
+                if (!left && !right && !bottom && !top)
+                {
+                    builder.AddQuad(corners.Add(builder, x0, z0), corners.Add(builder, x0, z1), corners.Add(builder, x1, z1), corners.Add(builder, x1, z0));
+                    continue;
+                }
+                // The outline runs round the cell in the grid's own winding, with every point of an edge side.
+                outline.Clear();
+                for (var z = z0; z < z1; z += left ? 1 : z1 - z0) outline.Add((x0, z));
+                for (var x = x0; x < x1; x += top ? 1 : x1 - x0) outline.Add((x, z1));
+                for (var z = z1; z > z0; z -= right ? 1 : z1 - z0) outline.Add((x1, z));
+                for (var x = x1; x > x0; x -= bottom ? 1 : x1 - x0) outline.Add((x, z0));
+                var hub = FreeCorner(outline, (x0, z0, !left && !bottom), (x0, z1, !left && !top), (x1, z1, !top && !right), (x1, z0, !right && !bottom));
+                if (hub < 0)
+                {
+                    AddFullCell(builder, corners, x0, x1, z0, z1);
+                    continue;
+                }
+                var first = corners.Add(builder, outline[hub].X, outline[hub].Z);
+                for (var k = 1; k < outline.Count - 1; k++)
+                {
+                    var (ax, az) = outline[(hub + k) % outline.Count];
+                    var (bx, bz) = outline[(hub + k + 1) % outline.Count];
+                    builder.AddTriangle(first, corners.Add(builder, ax, az), corners.Add(builder, bx, bz));
+                }
+            }
+    }
+
+    private static int FreeCorner(List<(int X, int Z)> outline, params (int X, int Z, bool Free)[] cellCorners)
+    {
+        foreach (var (x, z, free) in cellCorners)
+            if (free) return outline.IndexOf((x, z));
+        return -1;
+    }
+
+    private static void AddFullCell(MeshBuilder builder, HeightFieldCorners corners, int x0, int x1, int z0, int z1)
+    {
+        for (var z = z0; z < z1; z++)
+            for (var x = x0; x < x1; x++)
+                builder.AddQuad(corners.Add(builder, x, z), corners.Add(builder, x, z + 1), corners.Add(builder, x + 1, z + 1), corners.Add(builder, x + 1, z));
+    }
+
+    /// <summary>
+    /// Makes the vertex of a grid point: its height, its normal from the neighbours and its colour.
+    /// Over a region of <c>width</c> by <c>depth</c> points it makes each once and hands back the same index later.
+    /// </summary>
+    private sealed class HeightFieldCorners
+    {
+        private readonly float[,] _heights;
+        private readonly float _cellSize;
+        private readonly Func<float, float, Color>? _colorize;
+        private readonly int _startX;
+        private readonly int _startZ;
+        private readonly int[,]? _made;
+
+        public HeightFieldCorners(float[,] heights, float cellSize, HeightFieldOptions options, int startX, int startZ, int width, int depth)
+        {
+            _heights = heights;
+            _cellSize = cellSize;
+            _colorize = options.ColorByHeightAndSlope;
+            _startX = startX;
+            _startZ = startZ;
+            if (width <= 0) return;
+            _made = new int[width, depth];
+            for (var i = 0; i < width; i++)
+                for (var k = 0; k < depth; k++)
+                    _made[i, k] = -1;
+        }
+
+        public int Add(MeshBuilder builder, int x, int z)
+        {
+            if (_made is not null && _made[x - _startX, z - _startZ] is var made && made >= 0) return made;
+            var height = _heights[x, z];
+            var normal = HeightFieldNormal(_heights, x, z, _cellSize);
+            var color = _colorize is { } colorize ? colorize(height, MathF.Acos(Math.Clamp(normal.Y, -1f, 1f)) * 180f / MathF.PI) : Color.White;
+            var lastX = _heights.GetLength(0) - 1;
+            var lastZ = _heights.GetLength(1) - 1;
+            var index = builder.AddVertex(new Vector3(x * _cellSize, height, z * _cellSize), normal, new Vector2(x / (float)lastX, z / (float)lastZ), color);
+            if (_made is not null) _made[x - _startX, z - _startZ] = index;
+            return index;
+        }
     }
 
     private static int[] GridRange(int start, int? cells, int points)

@@ -9,6 +9,12 @@ public sealed record HeightFieldOptions
     /// <summary>Every how many grid points a vertex is placed; 1 uses them all.</summary>
     public int Step { get; init; } = 1;
 
+    /// <summary>
+    /// With a step above 1, keeps every grid point along the region's edges, so a coarse chunk meets
+    /// a full-detail neighbour on the same corners and no crack opens between them.
+    /// </summary>
+    public bool KeepEdges { get; init; }
+
     public int StartX { get; init; }
     public int StartZ { get; init; }
 

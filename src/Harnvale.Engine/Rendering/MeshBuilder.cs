@@ -8,6 +8,9 @@ namespace Harnvale.Engine.Rendering;
 /// </summary>
 public sealed class MeshBuilder
 {
+    // Normals closer than this share a corner: coplanar faces get theirs from different corners, which can differ in the last bits.
+    private const float NormalGrain = 4096f;
+
     private readonly List<Vector3> _vertices = new();
     private readonly List<Vector3> _normals = new();
     private readonly List<Vector2> _uvs = new();
@@ -121,6 +124,35 @@ public sealed class MeshBuilder
         return pieces;
     }
 
+    /// <summary>
+    /// Makes corners that match in position, normal and colour one vertex, so faces that lie flat
+    /// against each other (or a flat-shaded face's own corners) are sent once. For untextured
+    /// meshes: the texture coordinates are dropped, since they would keep every corner apart.
+    /// </summary>
+    public MeshBuilder ShareCorners()
+    {
+        var shared = new Dictionary<(Vector3 Position, Vector3 Normal, Color Color), int>(_vertices.Count);
+        var remap = new int[_vertices.Count];
+        var kept = 0;
+        for (var v = 0; v < _vertices.Count; v++)
+        {
+            var key = (_vertices[v], Vector3.Round(_normals[v] * NormalGrain), _colors[v]);
+            if (!shared.TryGetValue(key, out var index))
+            {
+                index = kept++;
+                shared[key] = index;
+                _vertices[index] = _vertices[v];
+                _normals[index] = _normals[v];
+                _colors[index] = _colors[v];
+            }
+            remap[v] = index;
+        }
+        TrimTo(kept);
+        for (var i = 0; i < _uvs.Count; i++) _uvs[i] = Vector2.Zero;
+        for (var i = 0; i < _indices.Count; i++) _indices[i] = remap[_indices[i]];
+        return this;
+    }
+
     public void Clear()
     {
         _vertices.Clear();
@@ -129,6 +161,14 @@ public sealed class MeshBuilder
         _colors.Clear();
         _indices.Clear();
         _hasColors = false;
+    }
+
+    private void TrimTo(int count)
+    {
+        _vertices.RemoveRange(count, _vertices.Count - count);
+        _normals.RemoveRange(count, _normals.Count - count);
+        _uvs.RemoveRange(count, _uvs.Count - count);
+        _colors.RemoveRange(count, _colors.Count - count);
     }
 
     private int NewCorners(int triangle, int[] remap)

@@ -88,6 +88,45 @@ public class HeightFieldTests
             .OrderBy(v => v.Item1.Z)
             .ToList();
 
+    [Theory]
+    [InlineData(0, 0, 12, 12, 2)]
+    [InlineData(12, 12, 12, 12, 2)]
+    [InlineData(4, 0, 12, 9, 3)]
+    [InlineData(0, 0, 13, 4, 2)]
+    [InlineData(0, 0, 2, 2, 2)]
+    public void A_coarse_region_that_keeps_its_edges_covers_it_once_and_meets_a_full_neighbour_corner_for_corner(int startX, int startZ, int cellsX, int cellsZ, int step)
+    {
+        var heights = Grid(30, 30, (x, z) => MathF.Sin(x * 0.7f) * 3f + MathF.Cos(z * 1.3f) * 2f);
+        var region = new HeightFieldOptions { StartX = startX, StartZ = startZ, CellsX = cellsX, CellsZ = cellsZ, ColorByHeightAndSlope = (h, s) => new Color(h * 0.1f, s / 90f, 0.5f) };
+
+        var full = Meshes.HeightField(heights, 2f, region);
+        var coarse = Meshes.HeightField(heights, 2f, region with { Step = step, KeepEdges = true });
+
+        Assert.True(coarse.TriangleCount < full.TriangleCount || cellsX <= step, $"{coarse.TriangleCount} triangles against {full.TriangleCount}");
+        // Every triangle faces up and none overlaps another: their areas seen from above add up to the region's.
+        var area = 0f;
+        for (var t = 0; t < coarse.Indices.Length; t += 3)
+        {
+            var (a, b, c) = (coarse.Vertices[coarse.Indices[t]], coarse.Vertices[coarse.Indices[t + 1]], coarse.Vertices[coarse.Indices[t + 2]]);
+            var up = Vector3.Cross(b - a, c - a).Y;
+            Assert.True(up > 0f, "a triangle faces down or has no area");
+            area += up / 2f;
+        }
+        Assert.Equal(cellsX * cellsZ * 4f, area, 0.01f);
+        Assert.Equal(EdgeCorners(full), EdgeCorners(coarse));
+    }
+
+    /// <summary>The region's outermost vertices with everything drawn at them, in a stable order.</summary>
+    private static List<(Vector3, Vector3, Color)> EdgeCorners(Mesh mesh)
+    {
+        var (min, max) = (mesh.Bounds.Min, mesh.Bounds.Max);
+        return Enumerable.Range(0, mesh.VertexCount)
+            .Where(i => mesh.Vertices[i].X == min.X || mesh.Vertices[i].X == max.X || mesh.Vertices[i].Z == min.Z || mesh.Vertices[i].Z == max.Z)
+            .Select(i => (mesh.Vertices[i], mesh.Normals[i], mesh.Colors![i]))
+            .OrderBy(c => c.Item1.X).ThenBy(c => c.Item1.Z)
+            .ToList();
+    }
+
     private static float[,] Grid(int pointsX, int pointsZ, Func<int, int, float> height)
     {
         var heights = new float[pointsX, pointsZ];

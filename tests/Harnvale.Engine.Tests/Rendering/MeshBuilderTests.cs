@@ -88,6 +88,51 @@ public class MeshBuilderTests
         Assert.All(mesh.Colors!, c => Assert.Equal(Color.Red, c));
     }
 
+    [Fact]
+    public void Shared_corners_keep_every_flat_face_and_its_normal_with_fewer_vertices()
+    {
+        // A faceted box made corner by corner: each face is two triangles on one plane, and two faces meet at each edge.
+        var box = Meshes.Box(2f);
+        var builder = new MeshBuilder();
+        for (var t = 0; t < box.Indices.Length; t += 3)
+            builder.AddTriangle(box.Vertices[box.Indices[t]], box.Vertices[box.Indices[t + 1]], box.Vertices[box.Indices[t + 2]], t < 18 ? Color.Red : Color.Blue);
+        var separate = builder.Build();
+
+        var shared = builder.ShareCorners().Build();
+
+        Assert.Equal(36, separate.VertexCount);
+        Assert.Equal(24, shared.VertexCount);
+        Assert.Equal(Faces(separate), Faces(shared));
+    }
+
+    [Fact]
+    public void Corners_of_faces_that_differ_in_colour_or_normal_stay_apart()
+    {
+        var builder = new MeshBuilder();
+        builder.AddTriangle(Vector3.Zero, Vector3.UnitY, Vector3.UnitX, Color.Red);
+        builder.AddTriangle(Vector3.Zero, Vector3.UnitX, -Vector3.UnitY, Color.Green);
+        builder.AddTriangle(Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, Color.Red);
+
+        var mesh = builder.ShareCorners().Build();
+
+        Assert.Equal(9, mesh.VertexCount);
+        Assert.Equal(3, mesh.TriangleCount);
+    }
+
+    /// <summary>Each triangle's corners with the normal and colour it is drawn with, in order.</summary>
+    private static List<(Vector3, Vector3, Vector3, Vector3, Color)> Faces(Mesh mesh)
+    {
+        var faces = new List<(Vector3, Vector3, Vector3, Vector3, Color)>();
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            int a = mesh.Indices[t], b = mesh.Indices[t + 1], c = mesh.Indices[t + 2];
+            Assert.Equal(mesh.Normals[a], mesh.Normals[b]);
+            Assert.Equal(mesh.Normals[a], mesh.Normals[c]);
+            faces.Add((mesh.Vertices[a], mesh.Vertices[b], mesh.Vertices[c], Vector3.Round(mesh.Normals[a] * 1000f), mesh.Colors![a]));
+        }
+        return faces;
+    }
+
     [Theory]
     [InlineData(1, 24, 1)]
     [InlineData(5, 50, 3)]

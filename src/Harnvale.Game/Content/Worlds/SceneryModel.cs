@@ -5,6 +5,10 @@ namespace Harnvale.Content.Worlds;
 /// <summary>
 /// One tree or rock standing on the origin, ready to be copied into merged scenery: its lit part,
 /// its glowing part (if any), and the trunk that a collider stands in for (for a rock, its
-/// half-width and half-height).
+/// half-width and half-height). <see cref="Far"/> is the same shape in fewer faces, for the
+/// distance, where fog softens it.
 /// </summary>
-internal sealed record SceneryModel(Mesh Solid, Mesh? Glow, float TrunkRadius, float TrunkHeight);
+internal sealed record SceneryModel(Mesh Solid, Mesh? Glow, float TrunkRadius, float TrunkHeight)
+{
+    public SceneryModel? Far { get; init; }
+}

@@ -25,58 +25,69 @@ internal sealed class SceneryModels
 
     public SceneryModel[] Rocks { get; }
 
-    private static SceneryModel Tree(FloraKind kind, uint seed) => kind.Shape switch
+    private static SceneryModel Tree(FloraKind kind, uint seed) => Tree(kind, seed, Detail.Near) with { Far = Tree(kind, seed, Detail.Far) };
+
+    private static SceneryModel Tree(FloraKind kind, uint seed, Detail detail) => kind.Shape switch
     {
-        FloraShape.Pine => Pine(kind, seed),
-        FloraShape.RoundTree => RoundTree(kind, seed),
-        FloraShape.Mushroom => Mushroom(kind, seed),
-        _ => Crystal(kind, seed),
+        FloraShape.Pine => Pine(kind, seed, detail),
+        FloraShape.RoundTree => RoundTree(kind, seed, detail),
+        FloraShape.Mushroom => Mushroom(kind, seed, detail),
+        _ => Crystal(kind, seed, detail),
     };
 
-    private static SceneryModel Pine(FloraKind kind, uint seed)
+    /// <summary>How many sides round shapes get: near, the full look; far, about half the faces of the same outline.</summary>
+    private readonly record struct Detail(int Trunk, int Crown, int Rings)
+    {
+        public static readonly Detail Near = new(5, 6, 4);
+        public static readonly Detail Far = new(3, 4, 3);
+
+        public int Fewer(int near) => this == Near ? near : Math.Max(3, near * 2 / 3);
+    }
+
+    private static SceneryModel Pine(FloraKind kind, uint seed, Detail detail)
     {
         var solid = new MeshBuilder();
         var stretch = 0.9f + 0.25f * LatticeHash.Unit(seed, 0, 0);
-        LowPolyShapes.Tube(solid, 0f, 3.2f, 0.45f, 0.3f, 5, kind.Trunk);
+        LowPolyShapes.Tube(solid, 0f, 3.2f, 0.45f, 0.3f, detail.Trunk, kind.Trunk);
         // Only the lowest tier is closed underneath: the others' undersides hardly show from the ground.
-        LowPolyShapes.Cone(solid, 2.0f, 3.0f, 4.6f * stretch, 6, 0f, true, kind.Crown * 0.85f);
-        LowPolyShapes.Cone(solid, 2.0f + 2.2f * stretch, 2.3f, 3.9f * stretch, 6, 0.5f, false, kind.Crown * 0.95f);
-        LowPolyShapes.Cone(solid, 2.0f + 4.3f * stretch, 1.5f, 3.3f * stretch, 6, 0f, false, kind.Crown * 1.05f);
+        LowPolyShapes.Cone(solid, 2.0f, 3.0f, 4.6f * stretch, detail.Crown, 0f, true, kind.Crown * 0.85f);
+        LowPolyShapes.Cone(solid, 2.0f + 2.2f * stretch, 2.3f, 3.9f * stretch, detail.Crown, 0.5f, false, kind.Crown * 0.95f);
+        LowPolyShapes.Cone(solid, 2.0f + 4.3f * stretch, 1.5f, 3.3f * stretch, detail.Crown, 0f, false, kind.Crown * 1.05f);
         return new SceneryModel(solid.Build("Pine"), null, 0.45f, 3.2f);
     }
 
-    private static SceneryModel RoundTree(FloraKind kind, uint seed)
+    private static SceneryModel RoundTree(FloraKind kind, uint seed, Detail detail)
     {
         var solid = new MeshBuilder();
         var width = 2.7f + 0.6f * LatticeHash.Unit(seed, 0, 0);
-        LowPolyShapes.Tube(solid, 0f, 3.6f, 0.5f, 0.35f, 5, kind.Trunk);
-        LowPolyShapes.Blob(solid, new Vector3(0f, 3.4f + width * 0.8f, 0f), new Vector3(width, width * 0.85f, width), 6, 4, 0.18f, seed, kind.Crown);
+        LowPolyShapes.Tube(solid, 0f, 3.6f, 0.5f, 0.35f, detail.Trunk, kind.Trunk);
+        LowPolyShapes.Blob(solid, new Vector3(0f, 3.4f + width * 0.8f, 0f), new Vector3(width, width * 0.85f, width), detail.Crown, detail.Rings, 0.18f, seed, kind.Crown);
         return new SceneryModel(solid.Build("Round tree"), null, 0.5f, 3.6f);
     }
 
-    private static SceneryModel Mushroom(FloraKind kind, uint seed)
+    private static SceneryModel Mushroom(FloraKind kind, uint seed, Detail detail)
     {
         var solid = new MeshBuilder();
         var glow = new MeshBuilder();
         var tall = LatticeHash.Unit(seed, 0, 0);
         var stemHeight = 4f + 2.5f * tall;
         var capRadius = 3.4f - 1f * tall;
-        LowPolyShapes.Tube(solid, 0f, stemHeight, 0.6f, 0.4f, 6, kind.Trunk);
-        LowPolyShapes.Dome(solid, glow, stemHeight - 0.2f, capRadius, capRadius * 0.65f, 8, kind.Crown, kind.Glow);
+        LowPolyShapes.Tube(solid, 0f, stemHeight, 0.6f, 0.4f, detail.Fewer(6), kind.Trunk);
+        LowPolyShapes.Dome(solid, glow, stemHeight - 0.2f, capRadius, capRadius * 0.65f, detail.Fewer(8), kind.Crown, kind.Glow);
         return new SceneryModel(solid.Build("Mushroom"), glow.Build("Mushroom glow"), 0.6f, stemHeight);
     }
 
-    private static SceneryModel Crystal(FloraKind kind, uint seed)
+    private static SceneryModel Crystal(FloraKind kind, uint seed, Detail detail)
     {
         var solid = new MeshBuilder();
         var glow = new MeshBuilder();
-        LowPolyShapes.Blob(solid, Vector3.Zero, new Vector3(1.8f, 0.9f, 1.6f), 5, 3, 0.2f, seed, kind.Trunk);
+        LowPolyShapes.Blob(solid, Vector3.Zero, new Vector3(1.8f, 0.9f, 1.6f), detail.Fewer(5), detail.Rings - 1, 0.2f, seed, kind.Trunk);
         for (var shard = 0; shard < 3; shard++)
         {
             var body = new MeshBuilder();
             var tip = new MeshBuilder();
             var height = 4f + 4f * LatticeHash.Unit(seed, shard, 1);
-            LowPolyShapes.Shard(body, tip, 0.55f + 0.25f * LatticeHash.Unit(seed, shard, 2), height, 5, kind.Crown, kind.Glow);
+            LowPolyShapes.Shard(body, tip, 0.55f + 0.25f * LatticeHash.Unit(seed, shard, 2), height, detail.Fewer(5), kind.Crown, kind.Glow);
             // The first shard stands upright; the others lean outwards around it.
             var lean = shard == 0 ? 0f : 0.3f + 0.2f * LatticeHash.Unit(seed, shard, 3);
             var place = Matrix4x4.CreateRotationX(lean) * Matrix4x4.CreateRotationY(MathF.Tau * (shard / 3f + 0.1f * LatticeHash.Unit(seed, shard, 4)));
@@ -86,11 +97,13 @@ internal sealed class SceneryModels
         return new SceneryModel(solid.Build("Crystal"), glow.Build("Crystal glow"), 1.2f, 4f);
     }
 
-    private static SceneryModel Rock(FloraSettings flora, uint seed)
+    private static SceneryModel Rock(FloraSettings flora, uint seed) => Rock(flora, seed, Detail.Near) with { Far = Rock(flora, seed, Detail.Far) };
+
+    private static SceneryModel Rock(FloraSettings flora, uint seed, Detail detail)
     {
         var solid = new MeshBuilder();
         var radii = new Vector3(1.4f, 1.1f, 1.2f) * (0.9f + 0.3f * LatticeHash.Unit(seed, 0, 0));
-        LowPolyShapes.Blob(solid, Vector3.Zero, radii, 6, 4, flora.RockRoughness, seed, flora.RockColor);
+        LowPolyShapes.Blob(solid, Vector3.Zero, radii, detail.Crown, detail.Rings, flora.RockRoughness, seed, flora.RockColor);
         return new SceneryModel(solid.Build("Rock"), null, radii.X, radii.Y);
     }
 }

@@ -37,9 +37,11 @@ public static class WorldScenery
         yield return 0.15f;
 
         var groundMaterial = new Material("Ground") { VertexColors = true };
+        // Ground and scenery turn coarser where the fog begins, which softens the change.
+        var farDistance = style.Sky.FogStart;
         var rows = land.ChunksPerSide;
         var painter = new GroundPainter(style);
-        foreach (var row in TerrainChunks.Build(scene, terrain, painter, groundMaterial, ground.Transform))
+        foreach (var row in TerrainChunks.Build(scene, terrain, painter, groundMaterial, ground.Transform, farDistance))
             yield return 0.15f + 0.4f * (row + 1) / rows;
         FarRange.Build(scene, style, terrain, painter, groundMaterial);
 
@@ -51,7 +53,7 @@ public static class WorldScenery
         var scenery = scene.CreateObject("Scenery");
         var solid = new Material("Scenery") { VertexColors = true };
         var glow = new Material("Scenery glow") { VertexColors = true, Unlit = true };
-        foreach (var row in SceneryChunks.Build(scene, spots, land, solid, glow, scenery.Transform))
+        foreach (var row in SceneryChunks.Build(scene, spots, land, solid, glow, scenery.Transform, farDistance))
             yield return 0.6f + 0.35f * (row + 1) / rows;
 
         SceneryColliders.Build(scene, spots, land);

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using Harnvale.Desktop.Hosting;
+using Harnvale.Desktop.Options;
+using Harnvale.Desktop.Rendering;
+using Harnvale.Desktop.Scripting;
+using Harnvale.Engine.Diagnostics;
+using Harnvale.Engine.Rendering;
+
+namespace Harnvale.Bench.Window;
+
+/// <summary>
+/// The host's whole frame over the densest view of each world at each quality level, against a
+/// bare Raylib-cs loop that draws the same meshes, sky and HUD quads, and the same two with every
+/// far mesh switched off (full detail at every distance), frame by frame in turns. Each figure
+/// is the median of the measured frames. The dragon stands still in the view. Given a folder, it
+/// also saves the host's picture at levels 2 and 5 with far meshes on and off, to compare the look.
+/// </summary>
+internal sealed class WorldViewBenchmark(string? shotsFolder = null)
+{
+    private static readonly int[] ShotLevels = [2, 5];
+
+    private const int WarmupFrames = 10;
+    private const int MeasuredFrames = 40;
+    private const float FrameSeconds = 1f / 60f;
+
+    public void Run(TextWriter output)
+    {
+        var prefs = Path.Combine(Path.GetTempPath(), $"harnvale-bench-worldview-{Environment.ProcessId}.json");
+        var log = new Log { WriteToStandardError = false };
+        var session = new GameSession(new HostOptions { PreferencesPath = prefs, Seed = 1 }, GameLauncher.GameScenes(), InputScript.Empty, log);
+        using var host = new WindowHost(session, new WindowSettings { VSync = false, TargetFps = 0 });
+        var runtime = session.Runtime;
+        using var bare = new WorldViewBareLoop(runtime);
+        output.WriteLine($"{"world",12} {"level",5} {"host ms",8} {"bare ms",8} {"ratio",6} {"full-detail host ms",20} {"bare ms",8} {"ratio",6}  drawn (far meshes on / off)");
+        foreach (var world in new[] { "DragonWorld", "Dreamscene" })
+        {
+            runtime.Scenes.LoadScene(world);
+            for (var i = 0; i < 600 && WorldBenchmark.Dragon(runtime, world) is null; i++) host.RunFrame(FrameSeconds);
+            var dragon = WorldBenchmark.Dragon(runtime, world) ?? throw new InvalidOperationException($"no dragon was spawned in {world}");
+            dragon.Enabled = false;
+            WorldBenchmark.Place(runtime, dragon, WorldBenchmark.BusiestView(runtime));
+            var farMeshes = runtime.Rendering.MeshRenderers.Where(r => r.FarMesh is not null).Select(r => (r, r.FarMeshDistance)).ToList();
+            for (var level = 0; level <= 5; level++)
+            {
+                runtime.Quality.SetLevel(level, applyExpensiveChanges: true);
+                var quality = QualityProfile.ForLevel(level);
+                var drawn = new FrameStatistics[2];
+                Action[] frames =
+                [
+                    () => host.RunFrame(FrameSeconds),
+                    () => bare.DrawFrame(quality),
+                    () => WithoutFarMeshes(farMeshes, () => host.RunFrame(FrameSeconds)),
+                    () => WithoutFarMeshes(farMeshes, () => bare.DrawFrame(quality)),
+                ];
+                var medians = TimeInterleaved(frames, after: kind =>
+                {
+                    if (kind == 0) drawn[0] = host.Renderer.Statistics;
+                    if (kind == 2) drawn[1] = host.Renderer.Statistics;
+                });
+                output.WriteLine($"{world,12} {level,5} {medians[0],8:F2} {medians[1],8:F2} {medians[0] / medians[1],6:F2} {medians[2],20:F2} {medians[3],8:F2} {medians[2] / medians[3],6:F2}  {Drawn(drawn[0])} / {Drawn(drawn[1])}");
+                if (shotsFolder is not null && ShotLevels.Contains(level)) SaveShots(host, farMeshes, Path.Combine(shotsFolder, $"{world}-level{level}"));
+            }
+        }
+        output.WriteLine("host: the game's whole frame in the window; bare: the same meshes, sky and HUD quads with Raylib-cs alone; ratio: host / bare.");
+        File.Delete(prefs);
+    }
+
+    private static void SaveShots(WindowHost host, List<(MeshRenderer Renderer, float Distance)> farMeshes, string stem)
+    {
+        host.Renderer.CaptureThisFrame($"{stem}-far-meshes.png");
+        host.RunFrame(0f);
+        WithoutFarMeshes(farMeshes, () =>
+        {
+            host.Renderer.CaptureThisFrame($"{stem}-full-detail.png");
+            host.RunFrame(0f);
+        });
+    }
+
+    private static void WithoutFarMeshes(List<(MeshRenderer Renderer, float Distance)> farMeshes, Action frame)
+    {
+        foreach (var (renderer, _) in farMeshes) renderer.FarMeshDistance = float.PositiveInfinity;
+        frame();
+        foreach (var (renderer, distance) in farMeshes) renderer.FarMeshDistance = distance;
+    }
+
+    private static string Drawn(FrameStatistics drawn) => $"{drawn.Triangles} triangles in {drawn.DrawCalls} calls";
+
+    private static double[] TimeInterleaved(Action[] frames, Action<int> after)
+    {
+        for (var i = 0; i < WarmupFrames; i++)
+            foreach (var frame in frames) frame();
+        var samples = frames.Select(_ => new double[MeasuredFrames]).ToArray();
+        for (var i = 0; i < MeasuredFrames; i++)
+            for (var f = 0; f < frames.Length; f++)
+            {
+                var watch = Stopwatch.StartNew();
+                frames[f]();
+                samples[f][i] = watch.Elapsed.TotalMilliseconds;
+                after(f);
+            }
+        foreach (var kind in samples) Array.Sort(kind);
+        return samples.Select(kind => kind[MeasuredFrames / 2]).ToArray();
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Harnvale.Content.Worlds;
+using Harnvale.Engine.Rendering;
+using Xunit.Abstractions;
+
+namespace Harnvale.Game.Tests.Worlds;
+
+public class FarDetailTests : IClassFixture<BuiltWorlds>
+{
+    private readonly BuiltWorlds _worlds;
+    private readonly ITestOutputHelper _output;
+
+    public FarDetailTests(BuiltWorlds worlds, ITestOutputHelper output)
+    {
+        _worlds = worlds;
+        _output = output;
+    }
+
+    [Theory]
+    [MemberData(nameof(Styles.Names), MemberType = typeof(Styles))]
+    public void GroundChunksTurnCoarserWhereTheFogBeginsAndKeepTheirEdges(string name)
+    {
+        var world = _worlds[name];
+        var chunks = world.Layout.Terrain.SceneObject.GetComponentsInChildren<MeshRenderer>();
+        Assert.All(chunks, chunk =>
+        {
+            Assert.Equal(world.Style.Sky.FogStart, chunk.FarMeshDistance);
+            var far = chunk.FarMesh!;
+            Assert.InRange(far.TriangleCount, 1, chunk.Mesh!.TriangleCount / 2);
+            // Where a far chunk meets a near one, both have every point of the edge with the same height and colour.
+            var near = EdgeCorners(chunk.Mesh);
+            Assert.Equal(near, EdgeCorners(far));
+        });
+        _output.WriteLine($"{name}: ground {chunks.Sum(c => c.Mesh!.TriangleCount)} triangles near, {chunks.Sum(c => c.FarMesh!.TriangleCount)} far");
+    }
+
+    [Theory]
+    [MemberData(nameof(Styles.Names), MemberType = typeof(Styles))]
+    public void SceneryChunksShareFlatCornersAndHaveFewerFacesFarAway(string name)
+    {
+        var world = _worlds[name];
+        var scenery = world.Host.Runtime.FindObject("Scenery")!.GetComponentsInChildren<MeshRenderer>();
+        Assert.NotEmpty(scenery);
+        Assert.All(scenery, chunk =>
+        {
+            Assert.NotNull(chunk.FarMesh);
+            Assert.InRange(chunk.FarMesh!.TriangleCount, 1, chunk.Mesh!.TriangleCount * 3 / 4);
+            Assert.Equal(world.Style.Sky.FogStart, chunk.FarMeshDistance);
+        });
+        // Rocks have no two faces on one plane, but every trunk's sides are flat quads.
+        int triangles = scenery.Sum(c => c.Mesh!.TriangleCount), vertices = scenery.Sum(c => c.Mesh!.VertexCount);
+        Assert.InRange(vertices, triangles, triangles * 3 - 1);
+        _output.WriteLine($"{name}: scenery {triangles} triangles as {vertices} vertices near, {scenery.Sum(c => c.FarMesh!.TriangleCount)} triangles far");
+    }
+
+    /// <summary>The chunk's outermost vertices (position and colour), in a stable order.</summary>
+    private static List<(Vector3 Position, Color Color)> EdgeCorners(Mesh mesh)
+    {
+        var (min, max) = (mesh.Bounds.Min, mesh.Bounds.Max);
+        return Enumerable.Range(0, mesh.VertexCount)
+            .Where(i => mesh.Vertices[i].X == min.X || mesh.Vertices[i].X == max.X || mesh.Vertices[i].Z == min.Z || mesh.Vertices[i].Z == max.Z)
+            .Select(i => (mesh.Vertices[i], mesh.Colors![i]))
+            .OrderBy(c => c.Item1.X).ThenBy(c => c.Item1.Z)
+            .ToList();
+    }
+}
