@@ -55,6 +55,13 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
     /// <summary>The frame statistics that F3 shows over everything else, when a session gives them.</summary>
     public FrameStatsOverlay? Overlay { get; set; }
 
+    /// <summary>Whether round sprites are drawn through their outlines; off only to measure what that saves.</summary>
+    internal bool TightSprites
+    {
+        get => _canvases.TightSprites;
+        set => _canvases.TightSprites = value;
+    }
+
     public void CaptureThisFrame(string path) => _capturePaths.Add(path);
 
     public void Render(Runtime runtime)

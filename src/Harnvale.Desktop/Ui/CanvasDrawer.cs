@@ -5,19 +5,25 @@ using Raylib_cs;
 using Image = Harnvale.Engine.UI.Image;
 using EngineColor = Harnvale.Engine.Rendering.Color;
 using RayTexture = Raylib_cs.Texture2D;
+using EngineTexture = Harnvale.Engine.Rendering.Texture2D;
 
 namespace Harnvale.Desktop.Ui;
 
 /// <summary>
 /// Draws the canvases over the 3D picture in their order, each graphic in its screen rectangle
 /// (the UI model lays canvases out from their 1920 x 1080 reference), then the GUI-pass labels
-/// and the caret of the focused text field.
+/// and the caret of the focused text field. A whole sprite with clear corners (a round button) is
+/// drawn through its <see cref="SpriteOutline"/> rather than as its square.
 /// </summary>
 internal sealed class CanvasDrawer(TextDrawer text, TextureUploads textures, RoundedShapes shapes)
 {
     private const float CaretBlinkSeconds = 0.53f;
 
     private readonly List<Graphic> _graphics = new();
+    private readonly Dictionary<EngineTexture, (int Version, Vector2[]? Outline)> _outlines = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Whether sprites are drawn through their outlines; off only to measure what that saves.</summary>
+    internal bool TightSprites { get; set; } = true;
 
     public void DrawCanvases(UiSystem ui, double unscaledTime)
     {
@@ -74,8 +80,48 @@ internal sealed class CanvasDrawer(TextDrawer text, TextureUploads textures, Rou
         }
         RayTexture texture = textures.Get(image.Sprite);
         var share = image.Type == ImageType.FilledHorizontal ? image.FillAmount : 1f;
+        if (share >= 1f && OutlineOf(image.Sprite) is { } outline)
+        {
+            DrawThrough(outline, texture, visible, image.Color);
+            return;
+        }
         var source = new Rectangle(0, 0, texture.Width * share, texture.Height);
         Raylib.DrawTexturePro(texture, source, ToRectangle(visible), Vector2.Zero, 0f, RaylibConvert.ToRaylib(image.Color));
+    }
+
+    private Vector2[]? OutlineOf(EngineTexture sprite)
+    {
+        if (!TightSprites) return null;
+        if (!_outlines.TryGetValue(sprite, out var known) || known.Version != sprite.Version)
+            _outlines[sprite] = known = (sprite.Version, SpriteOutline.Find(sprite));
+        return known.Outline;
+    }
+
+    /// <summary>The sprite over <paramref name="box"/>, drawn as a fan of triangles over its outline.</summary>
+    private static void DrawThrough(Vector2[] outline, RayTexture texture, Rect box, EngineColor color)
+    {
+        if (color.A <= 0f || box.Width <= 0f || box.Height <= 0f) return;
+        var tint = RaylibConvert.ToRaylib(color);
+        // A texture change opens a draw that keeps a stale kind of primitive and a change of kind
+        // opens one on the plain white texture: so texture, triangles, texture again.
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (var i = 1; i < outline.Length - 1; i++)
+        {
+            Corner(outline[0], box);
+            Corner(outline[i], box);
+            Corner(outline[i + 1], box);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(Vector2 at, Rect box)
+    {
+        Rlgl.TexCoord2f(at.X, at.Y);
+        Rlgl.Vertex2f(box.X + at.X * box.Width, box.Y + at.Y * box.Height);
     }
 
     private void DrawTexture(RawImage raw, Rect rect)
