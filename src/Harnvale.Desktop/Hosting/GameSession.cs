@@ -42,6 +42,8 @@ public sealed class GameSession
             Preferences = preferences,
             Scenes = scenes.Scenes,
         });
+        // A headless or fixed-step run repeats exactly, its loads included.
+        Runtime.Scenes.LoadsRepeatably = options.Headless || options.FixedDeltaSeconds is not null;
         Runtime.Ui.ScreenWidth = Runtime.Rendering.ScreenWidth = options.Width;
         Runtime.Ui.ScreenHeight = Runtime.Rendering.ScreenHeight = options.Height;
         _frameLimit = options.Frames;

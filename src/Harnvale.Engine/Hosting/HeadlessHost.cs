@@ -13,6 +13,7 @@ public sealed class HeadlessHost
     public HeadlessHost(RuntimeOptions options, float frameSeconds = DefaultFrameSeconds)
     {
         Runtime = new Runtime(options);
+        Runtime.Scenes.LoadsRepeatably = true;
         FrameSeconds = frameSeconds;
     }
 

@@ -31,6 +31,13 @@ public sealed class SceneManager
     public bool IsLoading => _queue.Count > 0;
 
     /// <summary>
+    /// Whether loads must take the same frames on every run: builders then wait for their worker
+    /// threads instead of letting frames pass meanwhile. Headless and fixed-step runs want this;
+    /// a window with real frame times does not, so its load bar keeps moving.
+    /// </summary>
+    public bool LoadsRepeatably { get; set; }
+
+    /// <summary>
     /// The scene the load under way is building, before it goes live; none when no load is under
     /// way or it has not begun. A host may prepare what it will draw from it meanwhile.
     /// </summary>

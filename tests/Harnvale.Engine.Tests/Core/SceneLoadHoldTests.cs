@@ -11,7 +11,7 @@ public class SceneLoadHoldTests
     {
         scene.CreateObject("Before");
         yield return 0.2f;
-        foreach (var step in LoadSteps.WaitFor(work, 0.5f)) yield return step;
+        foreach (var step in LoadSteps.WaitFor(scene, work, 0.5f)) yield return step;
         scene.CreateObject("After");
         yield return 1f;
     }
@@ -21,6 +21,8 @@ public class SceneLoadHoldTests
     {
         var work = new TaskCompletionSource();
         var world = new TestWorld(WaitingFor(work.Task));
+        // A window's loads let frames pass while the work goes on.
+        world.Runtime.Scenes.LoadsRepeatably = false;
         var hostReady = false;
         world.Runtime.Scenes.ReadyToActivate = _ => hostReady;
         var load = world.Runtime.Scenes.LoadSceneInBackground("World")!;
@@ -39,6 +41,20 @@ public class SceneLoadHoldTests
         Assert.True(load.IsDone);
         Assert.Null(world.Runtime.Scenes.SceneBeingLoaded);
         Assert.NotNull(world.Runtime.FindObject("After"));
+    }
+
+    [Fact]
+    public void A_repeatable_load_waits_for_its_work_in_the_step_that_needs_it_so_it_takes_the_same_frames()
+    {
+        var work = Task.Run(() => Thread.Sleep(50));
+        var world = new TestWorld(WaitingFor(work));
+        var load = world.Runtime.Scenes.LoadSceneInBackground("World")!;
+
+        world.Host.RunFrames(2);
+
+        Assert.True(work.IsCompleted);
+        Assert.Equal(["Before", "After"], world.Runtime.Scenes.SceneBeingLoaded?.RootObjects.Select(o => o.Name) ?? world.Runtime.Scenes.ActiveScene!.RootObjects.Select(o => o.Name));
+        Assert.True(load.Progress >= 0.9f);
     }
 
     [Fact]

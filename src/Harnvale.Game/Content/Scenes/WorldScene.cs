@@ -48,7 +48,7 @@ public static class WorldScene
         var sounds = Task.Run(() => GameAudio.PrepareWorld(style.Name));
         var pictures = Task.Run(WorldUi.WorldUiIcons.PaintAll);
         foreach (var progress in WorldScenery.Build(scene, style, layout)) yield return progress * 0.95f;
-        foreach (var step in LoadSteps.WaitFor(sounds, 0.95f)) yield return step;
+        foreach (var step in LoadSteps.WaitFor(scene, sounds, 0.95f)) yield return step;
         AddCameraRig(scene);
         AddSounds(scene, style);
         AddDragonSpawner(scene, FindSpawnPoint(scene));
@@ -56,7 +56,7 @@ public static class WorldScene
         Wildlife.WorldWildlife.Add(scene, layout, style);
         AddOptimizer(scene);
         foreach (var spot in layout.Portals) AddPortal(scene, spot, style.PortalGlow);
-        foreach (var step in LoadSteps.WaitFor(pictures, 0.97f)) yield return step;
+        foreach (var step in LoadSteps.WaitFor(scene, pictures, 0.97f)) yield return step;
         WorldUi.WorldCanvas.Add(scene);
         yield return 1f;
     }

@@ -30,7 +30,7 @@ public static class WorldScenery
         ArgumentNullException.ThrowIfNull(layout);
         var land = style.Land;
         var terrainWork = Task.Run(() => new WorldTerrain(style));
-        foreach (var step in LoadSteps.WaitFor(terrainWork, 0f)) yield return step;
+        foreach (var step in LoadSteps.WaitFor(scene, terrainWork, 0f)) yield return step;
         var terrain = terrainWork.Result;
         var ground = AddGround(scene, terrain);
         FillLayout(layout, style, terrain, ground);
