@@ -1,4 +1,5 @@
 using Harnvale.Engine.Core;
+using Harnvale.Engine.UI;
 
 namespace Harnvale.Creatures.Events;
 
@@ -12,9 +13,10 @@ namespace Harnvale.Creatures.Events;
 /// </summary>
 public sealed class EventAsset
 {
-    private readonly List<(object Target, Action<object> Call)> _bindings = new();
-    private readonly List<Action> _listeners = new();
-    private readonly List<EventListener> _components = new();
+    // Raises walk snapshots that are made again only after a change, so raising allocates nothing.
+    private readonly SnapshotList<(object Target, Action<object> Call)> _bindings = new();
+    private readonly SnapshotList<Action> _listeners = new();
+    private readonly SnapshotList<EventListener> _components = new();
 
     public EventAsset(string name)
     {
@@ -38,7 +40,7 @@ public sealed class EventAsset
     public int ListenerCount => _listeners.Count;
 
     /// <summary>The listener components registered now, in the order they were enabled.</summary>
-    internal IReadOnlyList<EventListener> ListenerComponents => _components;
+    internal EventListener[] ListenerComponents => _components.Snapshot();
 
     /// <summary>Designer wiring for a raise with no value: calls <paramref name="call"/> on the target while it exists.</summary>
     public void AddListener<TTarget>(TTarget target, Action<TTarget> call) where TTarget : class
@@ -64,12 +66,12 @@ public sealed class EventAsset
 
     public void Raise()
     {
-        _bindings.RemoveAll(binding => !EventTargets.IsPresent(binding.Target));
-        foreach (var (target, call) in _bindings.ToArray())
+        _bindings.RemoveAll(static binding => !EventTargets.IsPresent(binding.Target));
+        foreach (var (target, call) in _bindings.Snapshot())
             if (EventTargets.IsPresent(target)) call(target);
-        foreach (var component in _components.ToArray())
+        foreach (var component in _components.Snapshot())
             if (component.IsActiveAndEnabled) component.Response.Invoke();
-        foreach (var listener in _listeners.ToArray()) listener();
+        foreach (var listener in _listeners.Snapshot()) listener();
     }
 
     public void Raise(bool value) => Bools.Raise(value);

@@ -9,8 +9,9 @@ namespace Harnvale.Creatures.Events;
 /// </summary>
 public sealed class EventAsset<T>
 {
-    private readonly List<(object Target, Action<object, T> Call)> _bindings = new();
-    private readonly List<Action<T>> _listeners = new();
+    // Raises walk snapshots that are made again only after a change, so raising allocates nothing.
+    private readonly SnapshotList<(object Target, Action<object, T> Call)> _bindings = new();
+    private readonly SnapshotList<Action<T>> _listeners = new();
     private readonly EventAsset _asset;
     private readonly Func<EventListener, UiEvent<T>> _responseOf;
 
@@ -39,11 +40,11 @@ public sealed class EventAsset<T>
 
     public void Raise(T value)
     {
-        _bindings.RemoveAll(binding => !EventTargets.IsPresent(binding.Target));
-        foreach (var (target, call) in _bindings.ToArray())
+        _bindings.RemoveAll(static binding => !EventTargets.IsPresent(binding.Target));
+        foreach (var (target, call) in _bindings.Snapshot())
             if (EventTargets.IsPresent(target)) call(target, value);
-        foreach (var component in _asset.ListenerComponents.ToArray())
+        foreach (var component in _asset.ListenerComponents)
             if (component.IsActiveAndEnabled) _responseOf(component).Invoke(value);
-        foreach (var listener in _listeners.ToArray()) listener(value);
+        foreach (var listener in _listeners.Snapshot()) listener(value);
     }
 }

@@ -42,14 +42,14 @@ public class TimerController : Component
         return ClockText(minutes, seconds);
     }
 
-    // The texts of the first hours, made once each as the clock reaches them, so the label's once-a-second write allocates nothing.
-    private static readonly string?[] ClockTexts = new string?[100 * 60];
+    // The texts of the first hundred minutes, made together the first time a clock runs, so the
+    // label's once-a-second write allocates nothing while the game plays.
+    private static readonly string[] ClockTexts = Enumerable.Range(0, 100 * 60).Select(i => Format(i / 60, i % 60)).ToArray();
 
     private static string ClockText(int minutes, int seconds)
     {
         var index = minutes * 60 + seconds;
-        if (index < 0 || index >= ClockTexts.Length) return Format(minutes, seconds);
-        return ClockTexts[index] ??= Format(minutes, seconds);
+        return index >= 0 && index < ClockTexts.Length ? ClockTexts[index] : Format(minutes, seconds);
     }
 
     private static string Format(int minutes, int seconds) =>
