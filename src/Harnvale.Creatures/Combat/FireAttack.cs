@@ -47,13 +47,46 @@ public sealed class FireAttack : CreatureAttack
         return Vector3.Normalize(direction + (side * MathF.Cos(around) + up * MathF.Sin(around)) * off);
     }
 
+    // Spent fireballs wait here, switched off, to be sent again: a fight then makes no new objects.
+    private readonly Stack<Fireball> _spent = new();
+    private const int MaxSpent = 16;
+
+    /// <summary>Keeps a spent fireball for the next launch; false when it should be destroyed instead.</summary>
+    internal bool TakeBack(Fireball fireball)
+    {
+        if (!IsActiveAndEnabled || _spent.Count >= MaxSpent) return false;
+        _spent.Push(fireball);
+        return true;
+    }
+
+    private Fireball? Reuse(Vector3 origin, Quaternion rotation)
+    {
+        while (_spent.TryPop(out var fireball))
+        {
+            if (!fireball.Exists()) continue;
+            fireball.Rearm();
+            fireball.Transform.SetPositionAndRotation(origin, rotation);
+            return fireball;
+        }
+        return null;
+    }
+
+    private Fireball NewFireball(Vector3 origin, Quaternion rotation)
+    {
+        var copy = Runtime.Instantiate(Template ?? FireballTemplate.Default, origin, rotation);
+        var fireball = copy.GetComponent<Fireball>() ?? copy.AddComponent<Fireball>();
+        fireball.Pool = this;
+        return fireball;
+    }
+
     /// <summary>Sends one fireball from <paramref name="origin"/> along <paramref name="direction"/>; it never hits <paramref name="owner"/>.</summary>
     public Fireball Fire(Vector3 origin, Vector3 direction, SceneObject owner)
     {
         if (!Motion.IsFinite(direction) || direction.LengthSquared() < 1e-8f) direction = owner.Transform.Forward;
         direction = Vector3.Normalize(direction);
-        var copy = Runtime.Instantiate(Template ?? FireballTemplate.Default, origin, Engine.Core.Transform.LookRotation(direction, Vector3.UnitY));
-        var fireball = copy.GetComponent<Fireball>() ?? copy.AddComponent<Fireball>();
+        var rotation = Engine.Core.Transform.LookRotation(direction, Vector3.UnitY);
+        var fireball = Reuse(origin, rotation) ?? NewFireball(origin, rotation);
+        var copy = fireball.SceneObject;
         fireball.Owner = owner;
         fireball.Velocity = direction * Speed;
         fireball.Damage = Damage;

@@ -19,7 +19,12 @@ public sealed class Fireball : Component
     public const string FireBallTag = "FireBall";
 
     private readonly List<Collider> _overlaps = new();
+    private readonly List<Renderer> _renderers = new();
     private float _age;
+    private float _lingerLeft;
+
+    /// <summary>The attack that made it and takes it back when it is spent, to fly again; none destroys it.</summary>
+    internal FireAttack? Pool { get; set; }
 
     /// <summary>The creature that launched it, which it never hits.</summary>
     public SceneObject? Owner { get; set; }
@@ -53,12 +58,17 @@ public sealed class Fireball : Component
 
     protected override void OnPhysicsStep()
     {
-        if (HasExploded) return;
         var seconds = Runtime.Time.DeltaTime;
+        if (HasExploded)
+        {
+            _lingerLeft -= seconds;
+            if (_lingerLeft <= 0f) Retire();
+            return;
+        }
         _age += seconds;
         if (_age >= Lifetime || !Motion.IsFinite(Velocity))
         {
-            Runtime.Destroy(SceneObject);
+            Retire();
             return;
         }
         var from = Transform.Position;
@@ -102,9 +112,33 @@ public sealed class Fireball : Component
         if (stats is not null && !(Owner.Exists() && Hierarchy.IsWithin(stats.Transform, Owner!.Transform))
             && Combatant.Wound(stats, HealthStat, Damage, Owner))
             HitReport.Tell(Owner, stats);
-        foreach (var renderer in SceneObject.GetComponentsInChildren<Renderer>()) renderer.Visible = false;
+        SetVisible(false);
         Trail?.Stop();
         Explosion?.Emit(ExplosionParticles);
-        Runtime.Destroy(SceneObject, ExplosionLinger);
+        _lingerLeft = ExplosionLinger;
+    }
+
+    /// <summary>Ready to fly again from the start, as a fresh copy would: unspent, whole and trailing.</summary>
+    internal void Rearm()
+    {
+        HasExploded = false;
+        HitCollider = null;
+        _age = 0f;
+        SetVisible(true);
+        Explosion?.Clear();
+        Trail?.Clear();
+    }
+
+    /// <summary>Spent: back to the attack that made it, switched off, or gone when nothing takes it.</summary>
+    private void Retire()
+    {
+        if (Pool.Exists() && Pool!.TakeBack(this)) SceneObject.SetActive(false);
+        else Runtime.Destroy(SceneObject);
+    }
+
+    private void SetVisible(bool visible)
+    {
+        if (_renderers.Count == 0) _renderers.AddRange(SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true));
+        foreach (var renderer in _renderers) renderer.Visible = visible;
     }
 }

@@ -64,7 +64,8 @@ public sealed class Lifecycle
 
     internal void SleepObject(SceneObject obj)
     {
-        foreach (var component in obj.Components) Disable(component);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++) Disable(components[i]);
         _runtime.Routines.StopAllOn(obj);
     }
 

@@ -159,20 +159,32 @@ public sealed class SceneObject
         else Runtime.Lifecycle.Disable(component);
     }
 
+    // Lists of changed objects are kept for the next switch (hooks may switch other objects while one is walked).
+    [ThreadStatic] private static Stack<List<SceneObject>>? t_changedLists;
+
     /// <summary>
     /// Recomputes the active and awake flags of this object and its descendants after a change,
     /// then runs the wake or sleep hooks, so hooks already see the whole hierarchy's new state.
     /// </summary>
     internal void RefreshActivation()
     {
-        var changed = new List<SceneObject>();
-        UpdateFlags(changed);
-        foreach (var obj in changed)
+        var lists = t_changedLists ??= new Stack<List<SceneObject>>();
+        var changed = lists.Count > 0 ? lists.Pop() : new List<SceneObject>();
+        try
         {
-            var runtime = obj._runtime;
-            if (runtime is null) continue;
-            if (obj._isAwake) runtime.Lifecycle.WakeObject(obj);
-            else runtime.Lifecycle.SleepObject(obj);
+            UpdateFlags(changed);
+            foreach (var obj in changed)
+            {
+                var runtime = obj._runtime;
+                if (runtime is null) continue;
+                if (obj._isAwake) runtime.Lifecycle.WakeObject(obj);
+                else runtime.Lifecycle.SleepObject(obj);
+            }
+        }
+        finally
+        {
+            changed.Clear();
+            lists.Push(changed);
         }
     }
 
@@ -188,7 +200,8 @@ public sealed class SceneObject
             _isAwake = awake;
             changed.Add(this);
         }
-        foreach (var child in Transform.Children) child.SceneObject.UpdateFlags(changed);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].SceneObject.UpdateFlags(changed);
     }
 
     // The runtime this object last woke in, so it can still be put to sleep after leaving its scene.

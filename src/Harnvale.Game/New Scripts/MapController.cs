@@ -25,7 +25,7 @@ public class MapController : Component
 
     private bool isSetUp;
 
-    /// <summary>How far from the centre, in reference pixels, a marker may go; farther entries sit on the rim. 0 leaves them unbounded.</summary>
+    /// <summary>How far from the centre, in reference pixels, a marker may go; farther entries are not shown. 0 leaves them unbounded.</summary>
     public float radius;
 
     /// <summary>Marker tints: enemy dragons in one colour, everything else (the animals' spawners) in the other.</summary>
@@ -91,18 +91,13 @@ public class MapController : Component
         {
             var entry = enemyPositions[i];
             var marker = mapTargets[i];
-            // A destroyed entry (a killed dragon) is no longer there: its marker goes out rather than lying on the radar.
-            var present = entry.Exists();
-            if (marker.SceneObject.ActiveSelf != present) Show(marker, present ? entry : null);
-            if (!present) continue;
-            marker.AnchoredPosition = centre + OnRadar(-Flat(entry.Position - player!.Position) / size);
+            // A destroyed entry (a killed dragon) is no longer there, and one beyond the radar's reach
+            // would spill over the screen: their markers go out rather than mislead.
+            var fromCentre = entry.Exists() ? -Flat(entry.Position - player!.Position) / size : default;
+            var shown = entry.Exists() && (radius <= 0f || fromCentre.LengthSquared() <= radius * radius);
+            if (marker.SceneObject.ActiveSelf != shown) Show(marker, shown ? entry : null);
+            if (shown) marker.AnchoredPosition = centre + fromCentre;
         }
-    }
-
-    private Vector2 OnRadar(Vector2 fromCentre)
-    {
-        var length = fromCentre.Length();
-        return radius > 0f && length > radius ? fromCentre * (radius / length) : fromCentre;
     }
 
     private void AddMarker()
@@ -114,9 +109,10 @@ public class MapController : Component
         mapTargets.Add(marker);
     }
 
+    /// <summary>A marker takes its colour the first time it shows (the prefab is white): its entry stays the same kind of thing.</summary>
     private void Show(RectTransform marker, Transform? entry)
     {
-        if (entry is not null && marker.GetComponent<Graphic>() is { } look)
+        if (entry is not null && marker.GetComponent<Graphic>() is { } look && look.Color == Color.White)
             look.Color = entry.SceneObject.GetComponentInChildren<Enemy>(includeInactive: true) is null ? animalColor : enemyColor;
         marker.SceneObject.SetActive(entry is not null);
     }

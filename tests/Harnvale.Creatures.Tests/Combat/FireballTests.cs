@@ -95,7 +95,7 @@ public class FireballTests
     }
 
     [Fact]
-    public void A_fireball_bursts_into_particles_on_the_ground_and_is_gone_after_the_burst()
+    public void A_fireball_bursts_into_particles_on_the_ground_and_is_out_of_play_after_the_burst()
     {
         var world = new CreatureWorld();
         var (dragon, fire, _) = FireDragon(world, world.OnGround(20f, 20f));
@@ -109,11 +109,11 @@ public class FireballTests
         Assert.All(fireball.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true), r => Assert.False(r.Visible));
         Assert.False(fireball.Trail!.IsPlaying);
         world.RunSeconds(fireball.ExplosionLinger + 0.1f);
-        Assert.False(fireball.SceneObject.Exists());
+        Assert.False(fireball.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
-    public void A_fireball_that_hits_nothing_is_gone_after_its_lifetime()
+    public void A_fireball_that_hits_nothing_is_out_of_play_after_its_lifetime()
     {
         var world = new CreatureWorld();
         var (dragon, fire, _) = FireDragon(world, world.OnGround(20f, 20f));
@@ -122,11 +122,36 @@ public class FireballTests
 
         var fireball = fire.Fire(dragon.Transform.Position + new Vector3(0f, 2f, 0f), Vector3.UnitY, dragon.SceneObject);
         world.RunSeconds(0.9f);
-        Assert.True(fireball.SceneObject.Exists());
+        Assert.True(fireball.SceneObject.ActiveInHierarchy);
         world.RunSeconds(0.2f);
 
-        Assert.False(fireball.SceneObject.Exists());
+        Assert.False(fireball.SceneObject.ActiveInHierarchy);
         Assert.False(fireball.HasExploded);
+    }
+
+    [Fact]
+    public void A_spent_fireball_flies_again_from_its_attack_whole_and_still_hits()
+    {
+        var world = new CreatureWorld();
+        var (dragon, fire, _) = FireDragon(world, world.OnGround(20f, 20f));
+        var target = world.SpawnCreature(world.OnGround(20f, 30f), "Target");
+        world.Host.RunFrame();
+        var first = fire.Fire(dragon.Transform.Position + new Vector3(0f, 1.5f, 1f), Vector3.Normalize(new Vector3(0f, -1f, 1f)), dragon.SceneObject);
+        world.RunUntil(() => !first.SceneObject.ActiveInHierarchy, 4f, "the burst to end");
+
+        var origin = dragon.Transform.Position + new Vector3(0f, 1f, 1f);
+        var second = fire.Fire(origin, Vector3.UnitZ, dragon.SceneObject);
+
+        Assert.Same(first, second);
+        Assert.Single(Fireballs(world));
+        Assert.True(second.SceneObject.ActiveInHierarchy);
+        Assert.False(second.HasExploded);
+        Assert.Null(second.HitCollider);
+        Assert.True(Vector3.Distance(origin, second.Transform.Position) < 1e-4f);
+        Assert.All(second.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true), r => Assert.True(r.Visible));
+        Assert.Equal(0, second.Explosion!.ParticleCount);
+        world.RunUntil(() => second.HasExploded, 2f, "the second hit");
+        Assert.Same(target.SceneObject, second.HitCollider!.SceneObject);
     }
 
     [Fact]

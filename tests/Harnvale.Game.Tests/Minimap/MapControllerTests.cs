@@ -137,14 +137,20 @@ public sealed class MapControllerTests
     }
 
     [Fact]
-    public void AnEntryBeyondTheRadarsRadiusWaitsOnItsRim()
+    public void AnEntryBeyondTheRadarsRadiusIsNotShownUntilItComesWithinReach()
     {
         _map.radius = 50f;
-        Track(new Vector3(-3000f, 0f, -4000f));
+        var entry = Track(new Vector3(-300f, 0f, -420f));
+        Track(new Vector3(-300f, 0f, -399f));
 
-        _run.Host.RunFrames(StartFrames);
+        _run.Host.RunFrames(StartFrames + 1);
+        Assert.False(_map.mapTargets[0].SceneObject.ActiveSelf);
+        Assert.True(_map.mapTargets[1].SceneObject.ActiveSelf);
 
-        Assert.Equal(new Vector2(10f + 30f, 10f + 40f), MarkerOf(0));
+        entry.Position = _player.Transform.Position + new Vector3(-30f, 0f, 0f);
+        _run.Host.RunFrame();
+        Assert.True(_map.mapTargets[0].SceneObject.ActiveSelf);
+        Assert.Equal(new Vector2(13f, 10f), MarkerOf(0));
     }
 
     [Fact]

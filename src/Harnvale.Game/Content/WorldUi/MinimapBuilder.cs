@@ -9,7 +9,7 @@ namespace Harnvale.Content.WorldUi;
 /// <summary>
 /// The radar at the top right under the pause button: a round see-through face with the player's
 /// dot at its centre, red dots for enemy dragons and green ones for herds, within
-/// <see cref="RangeUnits"/> of the dragon; anything farther waits on the rim.
+/// <see cref="RangeUnits"/> of the dragon; anything farther is not shown.
 /// </summary>
 internal static class MinimapBuilder
 {
