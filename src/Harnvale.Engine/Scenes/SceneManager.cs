@@ -45,7 +45,8 @@ public sealed class SceneManager
 
     /// <summary>
     /// The host's say on whether a scene built in the background may go live yet, asked each frame
-    /// once its load allows activation; none lets it go at once. A loaded-at-once scene never waits.
+    /// once its load allows activation; none lets it go at once. A loaded-at-once scene never waits,
+    /// nor does one in a run that loads repeatably, where the host's pace must not change the frames.
     /// </summary>
     public Func<Scene, bool>? ReadyToActivate { get; set; }
 
@@ -163,7 +164,7 @@ public sealed class SceneManager
             else if (!operation.IsBuilt) BuildOneStep(operation);
 
             if (!operation.IsBuilt || !operation.AllowSceneActivation) return;
-            if (operation.InBackground && ReadyToActivate is { } ready && !ready(operation.Scene!)) return;
+            if (operation.InBackground && !LoadsRepeatably && ReadyToActivate is { } ready && !ready(operation.Scene!)) return;
             _queue.Dequeue();
             Activate(operation);
             if (operation.InBackground) return;

@@ -48,6 +48,7 @@ public class SceneLoadHoldTests
     {
         var work = Task.Run(() => Thread.Sleep(50));
         var world = new TestWorld(WaitingFor(work));
+        world.Runtime.Scenes.ReadyToActivate = _ => false;
         var load = world.Runtime.Scenes.LoadSceneInBackground("World")!;
 
         world.Host.RunFrames(2);
@@ -55,6 +56,10 @@ public class SceneLoadHoldTests
         Assert.True(work.IsCompleted);
         Assert.Equal(["Before", "After"], world.Runtime.Scenes.SceneBeingLoaded?.RootObjects.Select(o => o.Name) ?? world.Runtime.Scenes.ActiveScene!.RootObjects.Select(o => o.Name));
         Assert.True(load.Progress >= 0.9f);
+
+        // Nor does the host's hold change the frames: the scene goes live when built.
+        world.Host.RunFrames(2);
+        Assert.True(load.IsDone);
     }
 
     [Fact]

@@ -53,10 +53,12 @@ public static class WorldScene
         AddSounds(scene, style);
         AddDragonSpawner(scene, FindSpawnPoint(scene));
         Enemies.EnemyAreas.Add(scene, layout);
+        yield return 0.96f;
         Wildlife.WorldWildlife.Add(scene, layout, style);
         AddOptimizer(scene);
         foreach (var spot in layout.Portals) AddPortal(scene, spot, style.PortalGlow);
-        foreach (var step in LoadSteps.WaitFor(scene, pictures, 0.97f)) yield return step;
+        yield return 0.97f;
+        foreach (var step in LoadSteps.WaitFor(scene, pictures, 0.98f)) yield return step;
         WorldUi.WorldCanvas.Add(scene);
         yield return 1f;
     }

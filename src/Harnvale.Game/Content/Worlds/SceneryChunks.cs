@@ -13,18 +13,22 @@ namespace Harnvale.Content.Worlds;
 /// </summary>
 internal static class SceneryChunks
 {
-    /// <summary>Adds the merged scenery under <paramref name="parent"/> one row of chunks at a time, yielding after each row.</summary>
-    public static IEnumerable<int> Build(Scene scene, IReadOnlyList<ScenerySpot> spots, LandSettings land, Material solid, Material glow, Transform parent, float farDistance)
+    /// <summary>
+    /// Adds the merged scenery under <paramref name="parent"/> half a row of chunks at a time (a
+    /// whole row, near and far meshes, was too much for one frame), yielding the rows done after each.
+    /// </summary>
+    public static IEnumerable<float> Build(Scene scene, IReadOnlyList<ScenerySpot> spots, LandSettings land, Material solid, Material glow, Transform parent, float farDistance)
     {
         var chunks = land.ChunksPerSide;
+        var half = (chunks + 1) / 2;
         var byChunk = spots.GroupBy(spot => ChunkOf(spot.Position, land)).ToDictionary(group => group.Key, group => group.ToList());
         for (var row = 0; row < chunks; row++)
-        {
             for (var column = 0; column < chunks; column++)
+            {
                 if (byChunk.TryGetValue(row * chunks + column, out var standing))
                     AddChunk(scene, standing, $"{column},{row}", solid, glow, parent, farDistance);
-            yield return row;
-        }
+                if (column == half - 1 || column == chunks - 1) yield return row + (column + 1f) / chunks;
+            }
     }
 
     /// <summary>The index (row times chunks per side plus column) of the ground chunk a spot stands on.</summary>

@@ -42,8 +42,9 @@ public static class WorldScenery
         var rows = land.ChunksPerSide;
         var painter = new GroundPainter(style);
         foreach (var row in TerrainChunks.Build(scene, terrain, painter, groundMaterial, ground.Transform, farDistance))
-            yield return 0.15f + 0.4f * (row + 1) / rows;
+            yield return 0.15f + 0.35f * (row + 1) / rows;
         FarRange.Build(scene, style, terrain, painter, groundMaterial);
+        yield return 0.55f;
 
         var models = new SceneryModels(style);
         var spots = SceneryScatter.Place(style, terrain, models);
@@ -53,12 +54,14 @@ public static class WorldScenery
         var scenery = scene.CreateObject("Scenery");
         var solid = new Material("Scenery") { VertexColors = true };
         var glow = new Material("Scenery glow") { VertexColors = true, Unlit = true };
-        foreach (var row in SceneryChunks.Build(scene, spots, land, solid, glow, scenery.Transform, farDistance))
-            yield return 0.6f + 0.35f * (row + 1) / rows;
+        foreach (var rowsDone in SceneryChunks.Build(scene, spots, land, solid, glow, scenery.Transform, farDistance))
+            yield return 0.6f + 0.35f * rowsDone / rows;
 
         SceneryColliders.Build(scene, spots, land);
+        yield return 0.96f;
         AddEdge(scene, terrain);
         LakeBuilder.Build(scene, layout.Lake, style.Water);
+        yield return 0.98f;
         WorldAtmosphere.Build(scene, style.Sky);
         var spawn = scene.CreateObject(SpawnPointName);
         spawn.Transform.SetPositionAndRotation(layout.SpawnPoint, layout.SpawnRotation);
