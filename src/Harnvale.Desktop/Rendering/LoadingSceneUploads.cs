@@ -11,7 +11,8 @@ namespace Harnvale.Desktop.Rendering;
 /// Makes the GPU copies of the meshes and pictures of the scene a load is building, a share of a
 /// frame at a time while its load bar shows, so the scene's first frame draws from copies already
 /// made instead of making them all at once; the scene goes live only once they are all made. Posed
-/// meshes are left out: they are made per renderer once the scene runs.
+/// meshes are left out: they are made per renderer once the scene runs. Far meshes are copied too,
+/// since the first view of a world sees many chunks from afar.
 /// </summary>
 internal sealed class LoadingSceneUploads(MeshUploads meshes, TextureUploads textures)
 {
@@ -43,7 +44,7 @@ internal sealed class LoadingSceneUploads(MeshUploads meshes, TextureUploads tex
         {
             var uploaded = components[c] switch
             {
-                MeshRenderer { Mesh: { } mesh } renderer => Upload(mesh) | Upload(renderer.Material?.Texture),
+                MeshRenderer { Mesh: { } mesh } renderer => Upload(mesh) | Upload(renderer.FarMesh) | Upload(renderer.Material?.Texture),
                 Image image => Upload(image.Sprite),
                 RawImage image => Upload(image.Texture),
                 _ => false,
@@ -55,9 +56,9 @@ internal sealed class LoadingSceneUploads(MeshUploads meshes, TextureUploads tex
         return true;
     }
 
-    private bool Upload(Mesh mesh)
+    private bool Upload(Mesh? mesh)
     {
-        if (meshes.IsCurrent(mesh)) return false;
+        if (mesh is null || meshes.IsCurrent(mesh)) return false;
         meshes.Get(mesh);
         return true;
     }
