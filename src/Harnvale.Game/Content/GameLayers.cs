@@ -16,12 +16,17 @@ public static class GameLayers
     public const int Portal = 9;
     public const int Animal = 10;
     public const int Pickup = 11;
+    public const int CameraOnly = LayerMask.IgnoreRaycastLayer;
+
+    /// <summary>What the follow camera keeps out of: the ground and solid scenery, and the crowns and caps.</summary>
+    public const int CameraBlockers = (1 << LayerMask.DefaultLayer) | (1 << CameraOnly);
 
     public static void Apply(PhysicsWorld physics)
     {
         physics.LayerCollisions.MeetOnly(Portal, LayerMask.Of(PlayerDragon));
         physics.LayerCollisions.MeetOnly(Pickup, LayerMask.Of(PlayerDragon));
         physics.LayerCollisions.MeetOnly(Animal, LayerMask.Of(LayerMask.DefaultLayer, PlayerDragon));
+        physics.LayerCollisions.MeetOnly(CameraOnly, 0);
     }
 
     /// <summary>Puts an object and everything under it on <paramref name="layer"/>.</summary>

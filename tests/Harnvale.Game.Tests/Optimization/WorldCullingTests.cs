@@ -23,7 +23,7 @@ public sealed class WorldCullingTests
         {
             var near = Vector3.Distance(chunk.Transform.Position, camera) < optimizer.maxDistance;
             Assert.Equal(near, chunk.isActive);
-            Assert.All(chunk.SceneObject.GetComponents<Collider>(), collider => Assert.Equal(near, collider.Enabled));
+            Assert.All(chunk.SceneObject.GetComponentsInChildren<Collider>(includeInactive: true), collider => Assert.Equal(near, collider.Enabled));
         }
         Assert.Contains(chunks, chunk => chunk.isActive);
         Assert.Contains(chunks, chunk => !chunk.isActive);

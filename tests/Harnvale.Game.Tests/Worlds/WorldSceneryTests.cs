@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harnvale.Content;
 using Harnvale.Content.Worlds;
 using Harnvale.Engine.Core;
 using Harnvale.Engine.Physics;
@@ -129,9 +130,13 @@ public class WorldSceneryTests : IClassFixture<BuiltWorlds>
         var world = _worlds[name];
         var physics = world.Host.Runtime.Physics;
         var spots = SceneryScatter.Place(world.Style, new WorldTerrain(world.Style), new SceneryModels(world.Style));
-        var colliders = world.Host.Runtime.FindObject(SceneryColliders.ObjectName)!.GetComponentsInChildren<PrimitiveCollider>();
+        var all = world.Host.Runtime.FindObject(SceneryColliders.ObjectName)!.GetComponentsInChildren<PrimitiveCollider>();
+        var colliders = all.Where(collider => collider.SceneObject.Name != SceneryColliders.CrownsName).ToList();
         Assert.Equal(spots.Count, colliders.Count);
         Assert.All(colliders, collider => Assert.Equal(LayerMask.DefaultLayer, collider.SceneObject.Layer));
+        var crowns = all.Except(colliders).ToList();
+        Assert.Equal(spots.Sum(spot => spot.Model.Crown.Count), crowns.Count);
+        Assert.All(crowns, collider => Assert.Equal(GameLayers.CameraOnly, collider.SceneObject.Layer));
 
         // A ray dropped onto each one, from the spawn to the far rim, stops on it above the ground.
         foreach (var spot in spots.Where((_, index) => index % 7 == 0))

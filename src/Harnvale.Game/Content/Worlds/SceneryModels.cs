@@ -11,6 +11,8 @@ internal sealed class SceneryModels
 {
     public const int VariantsPerKind = 3;
 
+    private const int CapSegments = 8;
+
     public SceneryModels(WorldStyle style)
     {
         var seed = (uint)style.Seed;
@@ -53,7 +55,15 @@ internal sealed class SceneryModels
         LowPolyShapes.Cone(solid, 2.0f, 3.0f, 4.6f * stretch, detail.Crown, 0f, true, kind.Crown * 0.85f);
         LowPolyShapes.Cone(solid, 2.0f + 2.2f * stretch, 2.3f, 3.9f * stretch, detail.Crown, 0.5f, false, kind.Crown * 0.95f);
         LowPolyShapes.Cone(solid, 2.0f + 4.3f * stretch, 1.5f, 3.3f * stretch, detail.Crown, 0f, false, kind.Crown * 1.05f);
-        return new SceneryModel(solid.Build("Pine"), null, 0.45f, 3.2f);
+        // A ball round the wide part of each of the two lower tiers; the slim top tier is a capsule up to its tip.
+        var top = 2.0f + 4.3f * stretch;
+        CrownPart[] crown =
+        [
+            CrownPart.Ball(Vector3.UnitY * 2.9f, 3.0f),
+            CrownPart.Ball(Vector3.UnitY * (2.7f + 2.2f * stretch), 2.2f),
+            new(Vector3.UnitY * (top + 0.45f), Vector3.UnitY * (top + 3.3f * stretch - 1.4f), 1.3f),
+        ];
+        return new SceneryModel(solid.Build("Pine"), null, 0.45f, 3.2f, crown);
     }
 
     private static SceneryModel RoundTree(FloraKind kind, uint seed, Detail detail)
@@ -61,8 +71,10 @@ internal sealed class SceneryModels
         var solid = new MeshBuilder();
         var width = 2.7f + 0.6f * LatticeHash.Unit(seed, 0, 0);
         LowPolyShapes.Tube(solid, 0f, 3.6f, 0.5f, 0.35f, detail.Trunk, kind.Trunk);
-        LowPolyShapes.Blob(solid, new Vector3(0f, 3.4f + width * 0.8f, 0f), new Vector3(width, width * 0.85f, width), detail.Crown, detail.Rings, 0.18f, seed, kind.Crown);
-        return new SceneryModel(solid.Build("Round tree"), null, 0.5f, 3.6f);
+        var middle = new Vector3(0f, 3.4f + width * 0.8f, 0f);
+        LowPolyShapes.Blob(solid, middle, new Vector3(width, width * 0.85f, width), detail.Crown, detail.Rings, 0.18f, seed, kind.Crown);
+        // Wide enough for the blob's bumps, which reach 18% past its width.
+        return new SceneryModel(solid.Build("Round tree"), null, 0.5f, 3.6f, [CrownPart.Ball(middle, width * 1.12f)]);
     }
 
     private static SceneryModel Mushroom(FloraKind kind, uint seed, Detail detail)
@@ -73,8 +85,27 @@ internal sealed class SceneryModels
         var stemHeight = 4f + 2.5f * tall;
         var capRadius = 3.4f - 1f * tall;
         LowPolyShapes.Tube(solid, 0f, stemHeight, 0.6f, 0.4f, detail.Fewer(6), kind.Trunk);
-        LowPolyShapes.Dome(solid, glow, stemHeight - 0.2f, capRadius, capRadius * 0.65f, detail.Fewer(8), kind.Crown, kind.Glow);
-        return new SceneryModel(solid.Build("Mushroom"), glow.Build("Mushroom glow"), 0.6f, stemHeight);
+        var capBottom = stemHeight - 0.2f;
+        var capHeight = capRadius * 0.65f;
+        LowPolyShapes.Dome(solid, glow, capBottom, capRadius, capHeight, detail.Fewer(CapSegments), kind.Crown, kind.Glow);
+        return new SceneryModel(solid.Build("Mushroom"), glow.Build("Mushroom glow"), 0.6f, stemHeight, CapParts(capBottom, capRadius, capHeight));
+    }
+
+    /// <summary>
+    /// A flat cap is a ball under its top and a smaller ball under each corner of its rim (as drawn
+    /// near), so the space under the rim stays open.
+    /// </summary>
+    private static CrownPart[] CapParts(float bottom, float radius, float height)
+    {
+        var parts = new CrownPart[CapSegments + 1];
+        parts[0] = CrownPart.Ball(Vector3.UnitY * (bottom + 0.3f * height), 0.7f * height);
+        for (var i = 0; i < CapSegments; i++)
+        {
+            var angle = MathF.Tau * i / CapSegments;
+            var place = new Vector3(MathF.Sin(angle) * 0.6f * radius, bottom + 0.25f * height, MathF.Cos(angle) * 0.6f * radius);
+            parts[i + 1] = CrownPart.Ball(place, 0.42f * radius);
+        }
+        return parts;
     }
 
     private static SceneryModel Crystal(FloraKind kind, uint seed, Detail detail)
