@@ -166,6 +166,13 @@ public sealed partial class FreeLookCamera : Component
         set => _collision.Layers = value;
     }
 
+    /// <summary>Layers among <see cref="GroundLayers"/> of things the target flies through, such as tree crowns: they block the view only while the focus is outside them.</summary>
+    public int FlyThroughLayers
+    {
+        get => _collision.FlyThroughLayers;
+        set => _collision.FlyThroughLayers = value;
+    }
+
     /// <summary>How far from a blocking surface the camera stays.</summary>
     public float CollisionMargin
     {

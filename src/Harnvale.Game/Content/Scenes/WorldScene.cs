@@ -27,6 +27,7 @@ public static class WorldScene
         var rig = scene.CreateObject("Camera Rig");
         var freeLook = rig.AddComponent<FreeLookCamera>();
         freeLook.GroundLayers = GameLayers.CameraBlockers;
+        freeLook.FlyThroughLayers = LayerMask.Of(GameLayers.CameraOnly);
         var pivot = scene.CreateObject("Pivot", rig.Transform);
         var camera = scene.CreateObject("Main Camera", pivot.Transform);
         camera.Tag = Camera.MainCameraTag;
