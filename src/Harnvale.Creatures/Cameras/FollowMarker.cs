@@ -14,6 +14,11 @@ public sealed class FollowMarker : Component
 {
     private bool _shown = true;
 
+    // A marker is built whole, so its graphics are gathered once (again for a copy, which owns other ones):
+    // a marker passing behind the camera and back then costs nothing.
+    private List<Graphic>? _graphics;
+    private SceneObject? _graphicsOf;
+
     public Transform? Target { get; set; }
 
     /// <summary>Added to the target's position before projecting, to sit the marker above it for instance.</summary>
@@ -46,6 +51,11 @@ public sealed class FollowMarker : Component
     {
         if (shown == _shown) return;
         _shown = shown;
-        foreach (var graphic in SceneObject.GetComponentsInChildren<Graphic>(includeInactive: true)) graphic.Enabled = shown;
+        if (_graphics is null || _graphicsOf != SceneObject)
+        {
+            _graphics = SceneObject.GetComponentsInChildren<Graphic>(includeInactive: true);
+            _graphicsOf = SceneObject;
+        }
+        foreach (var graphic in _graphics) graphic.Enabled = shown;
     }
 }
