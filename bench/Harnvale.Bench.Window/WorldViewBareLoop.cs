@@ -14,14 +14,14 @@ namespace Harnvale.Bench.Window;
 
 /// <summary>
 /// A world's view drawn with nothing but Raylib-cs: the meshes the host would draw (the same
-/// visible set, far meshes and all) with DrawMesh and the host's lighting shader, the sky with
+/// visible set, far meshes and all) with DrawMesh and the host's lighting programs, the sky with
 /// the host's sky shader on the pixels left empty, and a plain quad for every image of the HUD,
 /// at the quality level's render scale. Text is left out: the HUD's quads are what is compared.
 /// </summary>
 internal sealed unsafe class WorldViewBareLoop : IDisposable
 {
     private readonly Runtime _runtime;
-    private readonly LightingShader _lighting = new(instanced: false);
+    private readonly LightingShaderSet _lighting = new(instanced: false);
     private readonly SkyShader _sky = new();
     private readonly VisibleSet _visible = new();
     private readonly Dictionary<EngineMesh, GpuMesh> _uploads = new(ReferenceEqualityComparer.Instance);
@@ -36,7 +36,6 @@ internal sealed unsafe class WorldViewBareLoop : IDisposable
         _runtime = runtime;
         _white = new RayTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _lighting.Shader;
     }
 
     public void DrawFrame(QualityProfile quality)
@@ -83,7 +82,7 @@ internal sealed unsafe class WorldViewBareLoop : IDisposable
         var sunColor = sun is null ? Vector3.Zero : RaylibConvert.Rgb(sun.Color) * sun.Intensity;
         var lighting = new ViewLighting(Vector3.Normalize(sunDirection), sunColor, RaylibConvert.Rgb(world.AmbientColor), view.Position,
             fog.Color, fog.Start, fog.End, [], (float)_runtime.Time.Time);
-        _lighting.SetView(lighting);
+        _lighting.BeginView(lighting);
         _visible.Collect(world, view, fog.Reach, quality.DrawDistanceScale);
 
         Rlgl.DrawRenderBatchActive();
@@ -113,10 +112,12 @@ internal sealed unsafe class WorldViewBareLoop : IDisposable
         if (!_uploads.TryGetValue(item.Mesh, out var gpu))
             _uploads[item.Mesh] = gpu = new GpuMesh(item.Mesh.Vertices, item.Mesh.Normals, item.Mesh.Uvs, item.Mesh.Colors, item.Mesh.Indices, dynamic: false);
         var surface = item.Material ?? new EngineMaterial("Default", Engine.Rendering.Color.Gray);
+        var program = _lighting.For(surface, pointLit: false);
+        _material.Shader = program.Shader;
         var albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
         albedo->Color = RaylibConvert.ToRaylib(surface.Color);
         albedo->Texture = surface.Texture is { } texture ? _textures.Get(texture) : _white;
-        _lighting.SetSurface(RaylibConvert.Rgb(surface.EmissionColor), surface.Unlit, surface.VertexColors, surface.Waves, surface.Texture is not null);
+        program.SetSurface(RaylibConvert.Rgb(surface.EmissionColor), surface.Unlit, surface.VertexColors);
         Raylib.DrawMesh(gpu.Mesh, _material, RaylibConvert.ToRaylib(item.Renderer.Transform.LocalToWorld));
     }
 

@@ -6,21 +6,21 @@ using RayMesh = Raylib_cs.Mesh;
 namespace Harnvale.Desktop.Rendering;
 
 /// <summary>
-/// Draws meshes one at a time with the lighting shader through rlgl: the shader stays bound from
-/// one mesh to the next and only what changes is sent (the matrices, and the colour and texture
-/// when they change), where raylib's DrawMesh sets up and tears down everything for every mesh.
+/// Draws meshes one at a time with a lighting program through rlgl: the program stays bound from
+/// one mesh to the next and only what changes is sent (the program, the matrices, and the colour
+/// and texture when they change), where raylib's DrawMesh sets up and tears down everything for
+/// every mesh.
 /// </summary>
-internal sealed unsafe class DirectMeshDrawer(LightingShader lighting)
+internal sealed unsafe class DirectMeshDrawer
 {
     private const int Vec4Attribute = 3;
     private const int Vec4Uniform = 3;
 
-    private readonly int _mvp = lighting.Shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
-    private readonly int _model = lighting.Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
-    private readonly int _colorDiffuse = lighting.Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
-    private readonly int _vertexColor = lighting.Shader.Locs[(int)ShaderLocationIndex.VertexColor];
     private Matrix4x4 _viewProjection;
-    private bool _bound;
+    private LightingShader? _program;
+    private int _mvp;
+    private int _model;
+    private int _colorDiffuse;
     private Vector4 _color;
     private uint _texture;
 
@@ -28,12 +28,12 @@ internal sealed unsafe class DirectMeshDrawer(LightingShader lighting)
     public void BeginView(Matrix4x4 viewProjection)
     {
         _viewProjection = viewProjection;
-        _bound = false;
+        Unbind();
     }
 
-    public void SetSurface(EngineColor color, uint textureId)
+    public void SetSurface(LightingShader program, EngineColor color, uint textureId)
     {
-        Bind();
+        Bind(program);
         var value = Vector4.Clamp(RaylibConvert.Rgba(color), Vector4.Zero, Vector4.One);
         if (value != _color)
         {
@@ -45,9 +45,9 @@ internal sealed unsafe class DirectMeshDrawer(LightingShader lighting)
         _texture = textureId;
     }
 
+    /// <summary>Draws with the program of the last <see cref="SetSurface"/>.</summary>
     public void Draw(in RayMesh mesh, in Matrix4x4 localToWorld)
     {
-        Bind();
         if (_model >= 0) Rlgl.SetUniformMatrix(_model, RaylibConvert.ToRaylib(localToWorld));
         Rlgl.SetUniformMatrix(_mvp, RaylibConvert.ToRaylib(localToWorld * _viewProjection));
         Rlgl.EnableVertexArray(mesh.VaoId);
@@ -57,23 +57,31 @@ internal sealed unsafe class DirectMeshDrawer(LightingShader lighting)
     /// <summary>Hands the GL state back to raylib, which expects no shader, array or texture bound.</summary>
     public void Unbind()
     {
-        if (!_bound) return;
+        if (_program is null) return;
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
-        _bound = false;
+        _program = null;
     }
 
-    private void Bind()
+    private void Bind(LightingShader program)
     {
-        if (_bound) return;
-        Rlgl.EnableShader(lighting.Shader.Id);
-        Rlgl.ActiveTextureSlot(0);
+        if (_program == program) return;
+        if (_program is null)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            _texture = uint.MaxValue;
+        }
+        var locations = program.Shader.Locs;
+        Rlgl.EnableShader(program.Shader.Id);
+        _mvp = locations[(int)ShaderLocationIndex.MatrixMvp];
+        _model = locations[(int)ShaderLocationIndex.MatrixModel];
+        _colorDiffuse = locations[(int)ShaderLocationIndex.ColorDiffuse];
         // Meshes without colours read the attribute's current value, so it must be white.
+        var vertexColor = locations[(int)ShaderLocationIndex.VertexColor];
         var white = Vector4.One;
-        if (_vertexColor >= 0) Rlgl.SetVertexAttributeDefault(_vertexColor, &white, Vec4Attribute, 4);
+        if (vertexColor >= 0) Rlgl.SetVertexAttributeDefault(vertexColor, &white, Vec4Attribute, 4);
         _color = new Vector4(-1f);
-        _texture = uint.MaxValue;
-        _bound = true;
+        _program = program;
     }
 }

@@ -3,10 +3,23 @@ using Raylib_cs;
 
 namespace Harnvale.Desktop.Rendering;
 
+/// <summary>What a surface needs of the lighting shader beyond plain sunlit colour; each mix is a program of its own.</summary>
+[Flags]
+internal enum LightingFeatures
+{
+    None = 0,
+    Textured = 1,
+    Waves = 2,
+    PointLights = 4,
+    All = Textured | Waves | PointLights,
+}
+
 /// <summary>
-/// The shader every mesh is drawn with: one directional light, up to four point lights, ambient
-/// light, emission, an unlit switch, moving waves with the sun's highlights on water, and distance
-/// fog, in world space through raylib's model matrix.
+/// One program of the shader every mesh is drawn with: one directional light, ambient light,
+/// emission, an unlit switch and distance fog, in world space through raylib's model matrix, and,
+/// as its features ask, a texture, moving waves with the sun's highlights on water, and up to four
+/// point lights. The features are compiled in rather than switched by uniforms: the software
+/// renderer runs both sides of a branch, so every pixel would pay for the waves and the lights.
 /// The normal matrix is worked out per vertex rather than taken from raylib, which would invert
 /// the model matrix on the CPU for every draw. The sources are compiled when the window opens.
 /// </summary>
@@ -60,8 +73,8 @@ internal sealed class LightingShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330 core
+    /// <summary>The fragment stage after the version line and the feature defines.</summary>
+    private const string FragmentBody = """
         in vec3 worldPosition;
         in vec3 worldNormal;
         in vec2 uv;
@@ -71,7 +84,6 @@ internal sealed class LightingShader : IDisposable
         uniform vec3 emission;
         uniform float unlit;
         uniform float useVertexColor;
-        uniform float useTexture;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
@@ -81,7 +93,6 @@ internal sealed class LightingShader : IDisposable
         uniform vec3 eyePosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform float waves;
         uniform float seconds;
         out vec4 finalColor;
 
@@ -98,15 +109,16 @@ internal sealed class LightingShader : IDisposable
         void main()
         {
             vec4 tint = mix(vec4(1.0), vertexTint, useVertexColor);
-            // Most of the world is vertex-coloured: only painted surfaces pay for a texture read.
             vec4 surface = colDiffuse * tint;
-            if (useTexture > 0.5) surface *= texture(texture0, uv);
+        #ifdef TEXTURED
+            surface *= texture(texture0, uv);
+        #endif
             vec3 light = vec3(1.0);
             vec3 highlight = vec3(0.0);
             if (unlit < 0.5)
             {
                 vec3 normal = normalize(worldNormal);
-                if (waves > 0.5)
+        #ifdef WAVES
                 {
                     vec3 w = wave(worldPosition.xz, seconds);
                     normal = normalize(vec3(-w.x, 1.0, -w.y));
@@ -117,13 +129,16 @@ internal sealed class LightingShader : IDisposable
                     highlight = sunColor * shine * 1.1 + fogColor * glance * 0.35;
                     surface.a = min(1.0, surface.a + shine * 0.6 + glance * 0.3);
                 }
+        #endif
                 light = ambientColor + sunColor * max(dot(normal, -sunDirection), 0.0);
+        #ifdef POINT_LIGHTS
                 for (int i = 0; i < pointLightCount; i++)
                 {
                     vec3 toLight = pointLights[i].xyz - worldPosition;
                     float reach = max(1.0 - length(toLight) / pointLights[i].w, 0.0);
                     light += pointLightColors[i] * max(dot(normal, normalize(toLight)), 0.0) * reach * reach;
                 }
+        #endif
             }
             vec3 color = surface.rgb * light + emission + highlight;
             float fog = clamp((distance(worldPosition, eyePosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
@@ -134,7 +149,6 @@ internal sealed class LightingShader : IDisposable
     private readonly int _emission;
     private readonly int _unlit;
     private readonly int _useVertexColor;
-    private readonly int _useTexture;
     private readonly int _sunDirection;
     private readonly int _sunColor;
     private readonly int _ambientColor;
@@ -144,50 +158,54 @@ internal sealed class LightingShader : IDisposable
     private readonly int _eyePosition;
     private readonly int _fogColor;
     private readonly int _fogRange;
-    private readonly int _waves;
     private readonly int _seconds;
     private Vector3 _lastEmission = new(-1f);
     private float _lastUnlit = -1f;
     private float _lastUseVertexColor = -1f;
-    private float _lastUseTexture = -1f;
-    private float _lastWaves = -1f;
+    private int _viewStamp = -1;
 
-    public unsafe LightingShader(bool instanced)
+    public unsafe LightingShader(bool instanced, LightingFeatures features = LightingFeatures.None)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        Features = features;
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource(features));
         // raylib falls back to its default shader when compiling fails.
-        if (Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("The lighting shader did not compile (GLSL 330 core is needed).");
+        if (Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException($"The lighting shader ({features}) did not compile (GLSL 330 core is needed).");
         // raylib feeds instance matrices to the attribute at the model matrix's location.
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         _emission = Location("emission");
         _unlit = Location("unlit");
         _useVertexColor = Location("useVertexColor");
-        _useTexture = Location("useTexture");
         _sunDirection = Location("sunDirection");
         _sunColor = Location("sunColor");
         _ambientColor = Location("ambientColor");
-        _pointLightCount = Location("pointLightCount");
-        _pointLights = Location("pointLights");
-        _pointLightColors = Location("pointLightColors");
+        // A program compiles away what its features leave unused: only what it has is looked up.
+        var lit = (features & LightingFeatures.PointLights) != 0;
+        _pointLightCount = lit ? Location("pointLightCount") : -1;
+        _pointLights = lit ? Location("pointLights") : -1;
+        _pointLightColors = lit ? Location("pointLightColors") : -1;
         _eyePosition = Location("eyePosition");
         _fogColor = Location("fogColor");
         _fogRange = Location("fogRange");
-        _waves = Location("waves");
-        _seconds = Location("seconds");
+        _seconds = (features & LightingFeatures.Waves) != 0 ? Location("seconds") : -1;
     }
 
     public Shader Shader { get; }
 
-    /// <summary>What stays the same for every mesh of one camera's view.</summary>
-    public void SetView(in ViewLighting lighting)
+    public LightingFeatures Features { get; }
+
+    /// <summary>What stays the same for every mesh of one camera's view; a view already sent under the same stamp is not sent again.</summary>
+    public void SetView(in ViewLighting lighting, int stamp = -1)
     {
+        if (stamp >= 0 && stamp == _viewStamp) return;
+        _viewStamp = stamp;
         Set(_sunDirection, lighting.SunDirection);
         Set(_sunColor, lighting.SunColor);
         Set(_ambientColor, lighting.AmbientColor);
         Set(_eyePosition, lighting.EyePosition);
         Set(_fogColor, lighting.FogColor);
         Raylib.SetShaderValue(Shader, _fogRange, new Vector2(lighting.FogStart, lighting.FogEnd), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, _seconds, lighting.Seconds, ShaderUniformDataType.Float);
+        if (_seconds >= 0) Raylib.SetShaderValue(Shader, _seconds, lighting.Seconds, ShaderUniformDataType.Float);
+        if (_pointLightCount < 0) return;
         var count = Math.Min(lighting.PointLights.Length, MaxPointLights);
         Raylib.SetShaderValue(Shader, _pointLightCount, count, ShaderUniformDataType.Int);
         if (count == 0) return;
@@ -203,10 +221,8 @@ internal sealed class LightingShader : IDisposable
     }
 
     /// <summary>The per-material switches; unchanged values are not sent again.</summary>
-    public void SetSurface(Vector3 emission, bool unlit, bool useVertexColor, bool waves = false, bool textured = false)
+    public void SetSurface(Vector3 emission, bool unlit, bool useVertexColor)
     {
-        SetFlag(_waves, waves, ref _lastWaves);
-        SetFlag(_useTexture, textured, ref _lastUseTexture);
         if (emission != _lastEmission)
         {
             Set(_emission, emission);
@@ -217,6 +233,15 @@ internal sealed class LightingShader : IDisposable
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
+
+    private static string FragmentSource(LightingFeatures features)
+    {
+        var defines = "#version 330 core\n";
+        if ((features & LightingFeatures.Textured) != 0) defines += "#define TEXTURED\n";
+        if ((features & LightingFeatures.Waves) != 0) defines += "#define WAVES\n";
+        if ((features & LightingFeatures.PointLights) != 0) defines += "#define POINT_LIGHTS\n";
+        return defines + FragmentBody;
+    }
 
     private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
 

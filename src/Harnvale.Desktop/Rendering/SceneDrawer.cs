@@ -16,8 +16,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
 {
     private static readonly EngineMaterial DefaultSurface = new("Default", Engine.Rendering.Color.Gray);
 
-    private readonly LightingShader _lighting;
-    private readonly LightingShader _instancedLighting;
+    private readonly LightingShaderSet _lighting;
+    private readonly LightingShaderSet _instancedLighting;
     private readonly SkyShader _sky = new();
     private readonly MeshUploads _meshes;
     private readonly SkinnedUploads _skinned;
@@ -25,12 +25,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly ParticleDrawer _particles;
     private readonly VisibleSet _visible = new();
     private readonly OpaqueBatches _batches = new();
-    private readonly DirectMeshDrawer _direct;
+    private readonly DirectMeshDrawer _direct = new();
     private readonly RayTexture _white;
     private readonly List<PointLightData> _pointLights = new();
     private RayMaterial _instancedMaterial;
     private Matrix4x4[] _instanceTransforms = new Matrix4x4[64];
     private PointLightData[] _pointLightArray = [];
+    private ViewLighting _viewLighting;
 
     public SceneDrawer(MeshUploads meshes, SkinnedUploads skinned, TextureUploads textures, RayTexture white)
     {
@@ -38,12 +39,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _skinned = skinned;
         _textures = textures;
         _white = white;
-        _lighting = new LightingShader(instanced: false);
-        _instancedLighting = new LightingShader(instanced: true);
-        _direct = new DirectMeshDrawer(_lighting);
+        _lighting = new LightingShaderSet(instanced: false);
+        _instancedLighting = new LightingShaderSet(instanced: true);
         _particles = new ParticleDrawer(textures);
         _instancedMaterial = Raylib.LoadMaterialDefault();
-        _instancedMaterial.Shader = _instancedLighting.Shader;
     }
 
     public FrameStatistics Statistics { get; private set; }
@@ -65,8 +64,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view.ViewMatrix));
         Rlgl.EnableDepthTest();
 
-        _lighting.SetView(lighting);
-        _instancedLighting.SetView(lighting);
+        _lighting.BeginView(lighting);
+        _instancedLighting.BeginView(lighting);
+        _viewLighting = lighting;
         var triangles = 0;
         var calls = 0;
         _batches.Build(_visible.Opaque);
@@ -195,8 +195,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         var renderer = item.Renderer;
         var surface = item.Material ?? DefaultSurface;
-        _direct.SetSurface(surface.Color, surface.Texture is { } texture ? _textures.Get(texture).Id : _white.Id);
-        _lighting.SetSurface(RaylibConvert.Rgb(surface.EmissionColor), surface.Unlit, surface.VertexColors, surface.Waves, surface.Texture is not null);
+        var pointLit = _viewLighting.PointLights.Length > 0 && _viewLighting.PointLightsReach(renderer.WorldBounds);
+        var program = _lighting.For(surface, pointLit);
+        _direct.SetSurface(program, surface.Color, surface.Texture is { } texture ? _textures.Get(texture).Id : _white.Id);
+        program.SetSurface(RaylibConvert.Rgb(surface.EmissionColor), surface.Unlit, surface.VertexColors);
         var localToWorld = renderer.Transform.LocalToWorld;
         // A mirroring transform turns every triangle's corners around, so the other side must be culled.
         var mirrored = localToWorld.GetDeterminant() < 0f;
@@ -225,7 +227,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var items = batch.Items;
         // raylib's instanced draw binds its own shader and leaves none bound.
         _direct.Unbind();
-        ApplySurface(ref _instancedMaterial, _instancedLighting, items[0].Material ?? DefaultSurface);
+        var surface = items[0].Material ?? DefaultSurface;
+        ApplySurface(ref _instancedMaterial, _instancedLighting.For(surface, PointLightsReachAny(items)), surface);
         if (_instanceTransforms.Length < items.Count) _instanceTransforms = new Matrix4x4[Math.Max(items.Count, _instanceTransforms.Length * 2)];
         for (var i = 0; i < items.Count; i++) _instanceTransforms[i] = RaylibConvert.ToRaylib(items[i].Renderer.Transform.LocalToWorld);
         if (batch.Mirrored) Rlgl.SetCullFace(0);
@@ -239,11 +242,20 @@ internal sealed unsafe class SceneDrawer : IDisposable
         if (batch.Mirrored) Rlgl.SetCullFace(1);
     }
 
-    private void ApplySurface(ref RayMaterial material, LightingShader shader, EngineMaterial surface)
+    private bool PointLightsReachAny(List<DrawItem> items)
     {
+        if (_viewLighting.PointLights.Length == 0) return false;
+        for (var i = 0; i < items.Count; i++)
+            if (_viewLighting.PointLightsReach(items[i].Renderer.WorldBounds)) return true;
+        return false;
+    }
+
+    private void ApplySurface(ref RayMaterial material, LightingShader program, EngineMaterial surface)
+    {
+        material.Shader = program.Shader;
         var albedo = &material.Maps[(int)MaterialMapIndex.Albedo];
         albedo->Color = RaylibConvert.ToRaylib(surface.Color);
         albedo->Texture = surface.Texture is { } texture ? _textures.Get(texture) : _white;
-        shader.SetSurface(RaylibConvert.Rgb(surface.EmissionColor), surface.Unlit, surface.VertexColors, surface.Waves, surface.Texture is not null);
+        program.SetSurface(RaylibConvert.Rgb(surface.EmissionColor), surface.Unlit, surface.VertexColors);
     }
 }

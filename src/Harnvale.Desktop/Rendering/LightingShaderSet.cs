@@ -1,0 +1,49 @@
+using Harnvale.Engine.Rendering;
+using EngineMaterial = Harnvale.Engine.Rendering.Material;
+
+namespace Harnvale.Desktop.Rendering;
+
+/// <summary>
+/// Every program of the lighting shader for one kind of vertex input (one mesh a draw, or many
+/// copies a draw), compiled together when the window opens. A view's lights and fog go to a
+/// program the first time the view uses it.
+/// </summary>
+internal sealed class LightingShaderSet : IDisposable
+{
+    private readonly LightingShader[] _programs = new LightingShader[(int)LightingFeatures.All + 1];
+    private ViewLighting _view;
+    private int _viewStamp = -1;
+
+    public LightingShaderSet(bool instanced)
+    {
+        for (var features = 0; features < _programs.Length; features++)
+            _programs[features] = new LightingShader(instanced, (LightingFeatures)features);
+    }
+
+    public IReadOnlyList<LightingShader> Programs => _programs;
+
+    /// <summary>The view the next programs are for.</summary>
+    public void BeginView(in ViewLighting lighting)
+    {
+        _view = lighting;
+        _viewStamp++;
+    }
+
+    /// <summary>The program for a surface, with the view's lighting sent to it.</summary>
+    /// <param name="pointLit">Whether any of the view's point lights reaches what is drawn.</param>
+    public LightingShader For(EngineMaterial surface, bool pointLit)
+    {
+        var features = LightingFeatures.None;
+        if (surface.Texture is not null) features |= LightingFeatures.Textured;
+        if (surface.Waves) features |= LightingFeatures.Waves;
+        if (pointLit && !surface.Unlit) features |= LightingFeatures.PointLights;
+        var program = _programs[(int)features];
+        program.SetView(_view, _viewStamp);
+        return program;
+    }
+
+    public void Dispose()
+    {
+        foreach (var program in _programs) program.Dispose();
+    }
+}
