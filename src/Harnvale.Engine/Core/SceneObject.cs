@@ -38,6 +38,11 @@ public sealed class SceneObject
     public bool IsDestroyed { get; internal set; }
     internal bool IsPendingDestroy { get; set; }
 
+    // Kept by the physics world and the routine scheduler, so that walks over thousands of
+    // scenery objects skip at once the many that carry no body or run no routine.
+    internal int BodyCount;
+    internal int RoutineCount;
+
     /// <summary>The scene of the hierarchy's root; none for templates.</summary>
     public Scene? Scene => Transform.Parent is { } parent ? parent.SceneObject.Scene : _scene;
 

@@ -102,6 +102,7 @@ public abstract class Collider : Component
     {
         for (var transform = Transform; transform is not null; transform = transform.Parent)
         {
+            if (transform.SceneObject.BodyCount == 0) continue;
             var components = transform.SceneObject.Components;
             for (var i = 0; i < components.Count; i++)
                 if (components[i] is Body { World: not null } body) return body;

@@ -155,6 +155,7 @@ public sealed partial class PhysicsWorld
         if (body.World is not null) return;
         _runtime ??= body.Runtime;
         body.World = this;
+        body.SceneObject.BodyCount++;
         _bodiesChanged = true;
         if (body.HasPendingMove) QueueMove(body);
     }
@@ -163,6 +164,7 @@ public sealed partial class PhysicsWorld
     {
         if (body.World != this) return;
         body.World = null;
+        body.SceneObject.BodyCount--;
         _bodiesChanged = true;
     }
 

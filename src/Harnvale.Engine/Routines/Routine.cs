@@ -11,6 +11,7 @@ public sealed class Routine
     internal Routine(Component owner, IEnumerator steps)
     {
         Owner = owner;
+        owner.SceneObject.RoutineCount++;
         _stack.Push(steps);
     }
 
@@ -23,7 +24,12 @@ public sealed class Routine
     internal WaitCondition? Condition;
     internal Routine? AwaitedRoutine;
 
-    public void Stop() => IsRunning = false;
+    public void Stop()
+    {
+        if (!IsRunning) return;
+        IsRunning = false;
+        Owner.SceneObject.RoutineCount--;
+    }
 
     internal IEnumerator Top => _stack.Peek();
     internal bool HasNested => _stack.Count > 1;

@@ -41,6 +41,7 @@ public sealed class RoutineScheduler
 
     internal void StopAllOn(SceneObject obj)
     {
+        if (obj.RoutineCount == 0) return;
         foreach (var routine in _running)
             if (routine.Owner.SceneObject == obj) routine.Stop();
     }

@@ -105,6 +105,26 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Routines_stopped_by_handle_or_finished_before_leave_a_later_one_to_stop_with_its_object()
+    {
+        var (world, host) = Setup();
+        var stopped = host.StartRoutine(host.Counting());
+        stopped.Stop();
+        stopped.Stop();
+        host.StartRoutine(host.Waits(null, "short"));
+        world.Host.RunFrames(2);
+        host.StartRoutine(host.Counting());
+        world.Host.RunFrame();
+        var calls = host.Calls;
+
+        host.SceneObject.SetActive(false);
+        world.Host.RunFrames(3);
+
+        Assert.Equal(calls, host.Calls);
+        Assert.Equal(0, world.Runtime.Routines.RunningCount);
+    }
+
+    [Fact]
     public void Other_waits_end_where_the_frame_order_puts_them()
     {
         var (world, host) = Setup();

@@ -166,6 +166,39 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_collider_is_carried_by_the_nearest_body_that_takes_part_as_bodies_come_and_go_above_it()
+    {
+        var scene = new PhysicsScene();
+        var root = scene.Create("Dragon", Outside);
+        var wing = scene.Scene.CreateObject("Wing", root.Transform);
+        var tip = scene.Scene.CreateObject("Tip", wing.Transform);
+        var collider = tip.AddComponent<SphereCollider>();
+        tip.AddComponent<SphereCollider>();
+        scene.Step();
+        Assert.Null(collider.AttachedBody);
+
+        var outer = root.AddComponent<Body>();
+        scene.Step();
+        Assert.Same(outer, collider.AttachedBody);
+
+        var inner = wing.AddComponent<Body>();
+        Assert.Same(inner, collider.AttachedBody);
+        inner.Enabled = false;
+        Assert.Same(outer, collider.AttachedBody);
+        inner.Enabled = true;
+        wing.SetActive(false);
+        wing.SetActive(true);
+        Assert.Same(inner, collider.AttachedBody);
+
+        scene.Runtime.Destroy(inner);
+        scene.Step();
+        Assert.Same(outer, collider.AttachedBody);
+        scene.Runtime.Destroy(outer);
+        scene.Step();
+        Assert.Null(collider.AttachedBody);
+    }
+
+    [Fact]
     public void Colliders_of_one_body_never_touch_each_other()
     {
         var scene = new PhysicsScene();
