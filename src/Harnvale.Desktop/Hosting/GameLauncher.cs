@@ -1,5 +1,9 @@
+using System.Reflection;
 using Harnvale.Content;
+using Harnvale.Creatures.Cameras;
 using Harnvale.Desktop.Demos;
+using Harnvale.Engine.Core;
+using Harnvale.Engine.Hosting;
 
 namespace Harnvale.Desktop.Hosting;
 
@@ -17,7 +21,23 @@ public static class GameLauncher
 
     public static SceneSet Select(string? demo) => demo is null ? GameScenes() : Demos[demo]();
 
-    /// <summary>The game's own build list, with the content it registers before its first scene loads.</summary>
+    /// <summary>
+    /// The game's own build list, with the content it registers before its first scene loads. The
+    /// game's code compiles on a worker meanwhile, while the intro plays, so entering a world later
+    /// does not stop its frames to compile.
+    /// </summary>
     public static SceneSet GameScenes() =>
-        new("Harnvale", Content.GameScenes.BuildList, runtime => GameContent.Register(runtime.Content));
+        new("Harnvale", Content.GameScenes.BuildList, runtime =>
+        {
+            CodeWarmup.Start(GameAssemblies);
+            GameContent.Register(runtime.Content);
+        });
+
+    private static readonly Assembly[] GameAssemblies =
+    {
+        typeof(Runtime).Assembly,
+        typeof(FreeLookCamera).Assembly,
+        typeof(GameContent).Assembly,
+        typeof(GameLauncher).Assembly,
+    };
 }
