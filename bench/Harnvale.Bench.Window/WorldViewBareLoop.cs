@@ -112,7 +112,7 @@ internal sealed unsafe class WorldViewBareLoop : IDisposable
         if (!_uploads.TryGetValue(item.Mesh, out var gpu))
             _uploads[item.Mesh] = gpu = new GpuMesh(item.Mesh.Vertices, item.Mesh.Normals, item.Mesh.Uvs, item.Mesh.Colors, item.Mesh.Indices, dynamic: false);
         var surface = item.Material ?? new EngineMaterial("Default", Engine.Rendering.Color.Gray);
-        var program = _lighting.For(surface, pointLit: false);
+        var program = _lighting.For(surface);
         _material.Shader = program.Shader;
         var albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
         albedo->Color = RaylibConvert.ToRaylib(surface.Color);

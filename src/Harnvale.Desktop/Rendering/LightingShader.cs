@@ -10,16 +10,15 @@ internal enum LightingFeatures
     None = 0,
     Textured = 1,
     Waves = 2,
-    PointLights = 4,
-    All = Textured | Waves | PointLights,
+    All = Textured | Waves,
 }
 
 /// <summary>
-/// One program of the shader every mesh is drawn with: one directional light, ambient light,
-/// emission, an unlit switch and distance fog, in world space through raylib's model matrix, and,
-/// as its features ask, a texture, moving waves with the sun's highlights on water, and up to four
-/// point lights. The features are compiled in rather than switched by uniforms: the software
-/// renderer runs both sides of a branch, so every pixel would pay for the waves and the lights.
+/// One program of the shader every mesh is drawn with: one directional light, up to four point
+/// lights, ambient light, emission, an unlit switch and distance fog, in world space through
+/// raylib's model matrix, and, as its features ask, a texture and moving waves with the sun's
+/// highlights on water. The features are compiled in rather than switched by uniforms: the software
+/// renderer runs both sides of a branch, so every pixel would pay for the waves and a texture read.
 /// The normal matrix is worked out per vertex rather than taken from raylib, which would invert
 /// the model matrix on the CPU for every draw. The sources are compiled when the window opens.
 /// </summary>
@@ -131,14 +130,12 @@ internal sealed class LightingShader : IDisposable
                 }
         #endif
                 light = ambientColor + sunColor * max(dot(normal, -sunDirection), 0.0);
-        #ifdef POINT_LIGHTS
                 for (int i = 0; i < pointLightCount; i++)
                 {
                     vec3 toLight = pointLights[i].xyz - worldPosition;
                     float reach = max(1.0 - length(toLight) / pointLights[i].w, 0.0);
                     light += pointLightColors[i] * max(dot(normal, normalize(toLight)), 0.0) * reach * reach;
                 }
-        #endif
             }
             vec3 color = surface.rgb * light + emission + highlight;
             float fog = clamp((distance(worldPosition, eyePosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
@@ -178,14 +175,13 @@ internal sealed class LightingShader : IDisposable
         _sunDirection = Location("sunDirection");
         _sunColor = Location("sunColor");
         _ambientColor = Location("ambientColor");
-        // A program compiles away what its features leave unused: only what it has is looked up.
-        var lit = (features & LightingFeatures.PointLights) != 0;
-        _pointLightCount = lit ? Location("pointLightCount") : -1;
-        _pointLights = lit ? Location("pointLights") : -1;
-        _pointLightColors = lit ? Location("pointLightColors") : -1;
+        _pointLightCount = Location("pointLightCount");
+        _pointLights = Location("pointLights");
+        _pointLightColors = Location("pointLightColors");
         _eyePosition = Location("eyePosition");
         _fogColor = Location("fogColor");
         _fogRange = Location("fogRange");
+        // A program compiles away what its features leave unused: the waves' clock only exists with them.
         _seconds = (features & LightingFeatures.Waves) != 0 ? Location("seconds") : -1;
     }
 
@@ -205,7 +201,6 @@ internal sealed class LightingShader : IDisposable
         Set(_fogColor, lighting.FogColor);
         Raylib.SetShaderValue(Shader, _fogRange, new Vector2(lighting.FogStart, lighting.FogEnd), ShaderUniformDataType.Vec2);
         if (_seconds >= 0) Raylib.SetShaderValue(Shader, _seconds, lighting.Seconds, ShaderUniformDataType.Float);
-        if (_pointLightCount < 0) return;
         var count = Math.Min(lighting.PointLights.Length, MaxPointLights);
         Raylib.SetShaderValue(Shader, _pointLightCount, count, ShaderUniformDataType.Int);
         if (count == 0) return;
@@ -239,7 +234,6 @@ internal sealed class LightingShader : IDisposable
         var defines = "#version 330 core\n";
         if ((features & LightingFeatures.Textured) != 0) defines += "#define TEXTURED\n";
         if ((features & LightingFeatures.Waves) != 0) defines += "#define WAVES\n";
-        if ((features & LightingFeatures.PointLights) != 0) defines += "#define POINT_LIGHTS\n";
         return defines + FragmentBody;
     }
 

@@ -1,4 +1,3 @@
-using Harnvale.Engine.Rendering;
 using EngineMaterial = Harnvale.Engine.Rendering.Material;
 
 namespace Harnvale.Desktop.Rendering;
@@ -30,13 +29,11 @@ internal sealed class LightingShaderSet : IDisposable
     }
 
     /// <summary>The program for a surface, with the view's lighting sent to it.</summary>
-    /// <param name="pointLit">Whether any of the view's point lights reaches what is drawn.</param>
-    public LightingShader For(EngineMaterial surface, bool pointLit)
+    public LightingShader For(EngineMaterial surface)
     {
         var features = LightingFeatures.None;
         if (surface.Texture is not null) features |= LightingFeatures.Textured;
         if (surface.Waves) features |= LightingFeatures.Waves;
-        if (pointLit && !surface.Unlit) features |= LightingFeatures.PointLights;
         var program = _programs[(int)features];
         program.SetView(_view, _viewStamp);
         return program;

@@ -31,7 +31,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private RayMaterial _instancedMaterial;
     private Matrix4x4[] _instanceTransforms = new Matrix4x4[64];
     private PointLightData[] _pointLightArray = [];
-    private ViewLighting _viewLighting;
 
     public SceneDrawer(MeshUploads meshes, SkinnedUploads skinned, TextureUploads textures, RayTexture white)
     {
@@ -66,7 +65,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         _lighting.BeginView(lighting);
         _instancedLighting.BeginView(lighting);
-        _viewLighting = lighting;
         var triangles = 0;
         var calls = 0;
         _batches.Build(_visible.Opaque);
@@ -195,8 +193,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         var renderer = item.Renderer;
         var surface = item.Material ?? DefaultSurface;
-        var pointLit = _viewLighting.PointLights.Length > 0 && _viewLighting.PointLightsReach(renderer.WorldBounds);
-        var program = _lighting.For(surface, pointLit);
+        var program = _lighting.For(surface);
         _direct.SetSurface(program, surface.Color, surface.Texture is { } texture ? _textures.Get(texture).Id : _white.Id);
         program.SetSurface(RaylibConvert.Rgb(surface.EmissionColor), surface.Unlit, surface.VertexColors);
         var localToWorld = renderer.Transform.LocalToWorld;
@@ -228,7 +225,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         // raylib's instanced draw binds its own shader and leaves none bound.
         _direct.Unbind();
         var surface = items[0].Material ?? DefaultSurface;
-        ApplySurface(ref _instancedMaterial, _instancedLighting.For(surface, PointLightsReachAny(items)), surface);
+        ApplySurface(ref _instancedMaterial, _instancedLighting.For(surface), surface);
         if (_instanceTransforms.Length < items.Count) _instanceTransforms = new Matrix4x4[Math.Max(items.Count, _instanceTransforms.Length * 2)];
         for (var i = 0; i < items.Count; i++) _instanceTransforms[i] = RaylibConvert.ToRaylib(items[i].Renderer.Transform.LocalToWorld);
         if (batch.Mirrored) Rlgl.SetCullFace(0);
@@ -240,14 +237,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 calls++;
             }
         if (batch.Mirrored) Rlgl.SetCullFace(1);
-    }
-
-    private bool PointLightsReachAny(List<DrawItem> items)
-    {
-        if (_viewLighting.PointLights.Length == 0) return false;
-        for (var i = 0; i < items.Count; i++)
-            if (_viewLighting.PointLightsReach(items[i].Renderer.WorldBounds)) return true;
-        return false;
     }
 
     private void ApplySurface(ref RayMaterial material, LightingShader program, EngineMaterial surface)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Harnvale.Engine.Rendering;
 
 namespace Harnvale.Desktop.Rendering;
 
@@ -16,13 +15,4 @@ internal readonly record struct ViewLighting(
     float FogStart,
     float FogEnd,
     PointLightData[] PointLights,
-    float Seconds = 0f)
-{
-    /// <summary>Whether any of the view's point lights reaches into the box: only then does a draw pay for them.</summary>
-    public bool PointLightsReach(in Bounds bounds)
-    {
-        for (var i = 0; i < PointLights.Length; i++)
-            if (bounds.DistanceTo(PointLights[i].Position) < PointLights[i].Range) return true;
-        return false;
-    }
-}
+    float Seconds = 0f);
