@@ -5,17 +5,18 @@ namespace Harnvale.Desktop.Audio;
 
 /// <summary>
 /// Mixes the audio model's voices into one interleaved stereo float buffer at the output rate.
-/// Each voice keeps its own play cursor here, starting where the model says it is, so the sound
+/// Each sound keeps its own play cursor here, starting where the model says it is, so the sound
 /// runs on without gaps while the model advances frame by frame. Levels are the model's
 /// effective gains (source volume, volume scale, distance, mixer groups, listener volume), split
 /// between the ears by the model's pan; a level that changed since the last buffer glides to its
-/// new value across the buffer, so a rising wind never crackles.
+/// new value across the buffer, so a rising wind never crackles. Sounds are told apart by their
+/// voice's serial, not the voice object, which the model reuses for later sounds.
 /// </summary>
 public sealed class SoftwareMixer
 {
-    private readonly Dictionary<AudioVoice, VoiceState> _states = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<AudioVoice> _live = new(ReferenceEqualityComparer.Instance);
-    private readonly List<AudioVoice> _gone = new();
+    private readonly Dictionary<long, VoiceState> _states = new();
+    private readonly HashSet<long> _live = new();
+    private readonly List<long> _gone = new();
 
     public SoftwareMixer(int outputRate)
     {
@@ -34,11 +35,11 @@ public sealed class SoftwareMixer
         for (var i = 0; i < voices.Count; i++)
         {
             var voice = voices[i];
-            _live.Add(voice);
+            _live.Add(voice.Serial);
             if (!audio.IsAdvancing(voice)) continue;
             var target = EarGains(audio.EffectiveGain(voice), audio.Pan(voice.Source));
-            var state = _states.TryGetValue(voice, out var kept) ? kept : new VoiceState(voice.Position, target);
-            _states[voice] = new VoiceState(MixVoice(voice, state.Ears, target, state.Cursor, stereo), target);
+            var state = _states.TryGetValue(voice.Serial, out var kept) ? kept : new VoiceState(voice.Position, target);
+            _states[voice.Serial] = new VoiceState(MixVoice(voice, state.Ears, target, state.Cursor, stereo), target);
         }
         ForgetEndedVoices();
         for (var i = 0; i < stereo.Length; i++) stereo[i] = Math.Clamp(stereo[i], -1f, 1f);
@@ -88,9 +89,9 @@ public sealed class SoftwareMixer
 
     private void ForgetEndedVoices()
     {
-        foreach (var voice in _states.Keys)
-            if (!_live.Contains(voice)) _gone.Add(voice);
-        foreach (var voice in _gone) _states.Remove(voice);
+        foreach (var serial in _states.Keys)
+            if (!_live.Contains(serial)) _gone.Add(serial);
+        foreach (var serial in _gone) _states.Remove(serial);
         _gone.Clear();
     }
 

@@ -15,7 +15,6 @@ public sealed class AudioSource : Component
     private float _minDistance = 1f;
     private float _maxDistance = 500f;
     private AudioSystem? _system;
-    private AudioVoice? _ownVoice;
 
     public AudioClip? Clip { get; set; }
 
@@ -80,8 +79,8 @@ public sealed class AudioSource : Component
     public void Play()
     {
         if (_system is null || Clip is null) return;
-        _system.Stop(_ownVoice);
-        _ownVoice = _system.Start(this, Clip, 1f, isOneShot: false, Runtime.Time);
+        _system.StopOwn(this);
+        _system.Start(this, Clip, 1f, isOneShot: false, Runtime.Time);
     }
 
     /// <summary>
@@ -100,7 +99,6 @@ public sealed class AudioSource : Component
     public void Stop()
     {
         _system?.StopAll(this);
-        _ownVoice = null;
     }
 
     /// <summary>Holds every voice of the source where it is; voices started later play.</summary>
@@ -119,12 +117,7 @@ public sealed class AudioSource : Component
     {
         _system?.Unregister(this);
         _system = null;
-        _ownVoice = null;
     }
 
-    internal override void ResetAfterCopy()
-    {
-        _system = null;
-        _ownVoice = null;
-    }
+    internal override void ResetAfterCopy() => _system = null;
 }

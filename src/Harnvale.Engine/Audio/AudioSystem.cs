@@ -14,6 +14,8 @@ public sealed class AudioSystem
 
     private readonly List<AudioSource> _sources = new();
     private readonly List<AudioVoice> _voices = new();
+    private readonly Stack<AudioVoice> _spareVoices = new();
+    private long _lastSerial;
     private readonly List<AudioListener> _listeners = new();
     private float _listenerVolume = 1f;
 
@@ -93,7 +95,11 @@ public sealed class AudioSystem
         {
             var voice = _voices[i];
             var runs = voice.StartFrame != time.FrameCount && IsAdvancing(voice);
-            if (runs && !Advance(voice, time.UnscaledDeltaTime)) continue;
+            if (runs && !Advance(voice, time.UnscaledDeltaTime))
+            {
+                Retire(voice);
+                continue;
+            }
             _voices[kept++] = voice;
         }
         _voices.RemoveRange(kept, _voices.Count - kept);
@@ -111,17 +117,17 @@ public sealed class AudioSystem
 
     internal void RemoveListener(AudioListener listener) => _listeners.Remove(listener);
 
-    internal AudioVoice Start(AudioSource source, AudioClip clip, float volumeScale, bool isOneShot, FrameTime time)
+    internal void Start(AudioSource source, AudioClip clip, float volumeScale, bool isOneShot, FrameTime time)
     {
         if (isOneShot && StartedThisFrame(source, clip, time.FrameCount) is { } same)
         {
             same.VolumeScale = MathF.Max(same.VolumeScale, volumeScale);
-            return same;
+            return;
         }
-        var voice = new AudioVoice(source, clip, volumeScale, isOneShot, time.UnscaledTime, time.FrameCount);
+        var voice = _spareVoices.TryPop(out var spare) ? spare : new AudioVoice();
+        voice.Begin(++_lastSerial, source, clip, volumeScale, isOneShot, time.UnscaledTime, time.FrameCount);
         _voices.Add(voice);
         History.Add(new AudioPlayRecord(clip.Name, source, volumeScale, isOneShot, time.FrameCount, time.Time, DistanceGain(source), Pan(source)));
-        return voice;
     }
 
     /// <summary>A one-shot of this clip that the source started in this frame; voices are kept in starting order, so the search stops at an older one.</summary>
@@ -135,17 +141,28 @@ public sealed class AudioSystem
         return null;
     }
 
-    internal void Stop(AudioVoice? voice)
-    {
-        if (voice is not null) _voices.Remove(voice);
-    }
+    /// <summary>Ends the source's own voice, if it still sounds, and leaves its one-shots.</summary>
+    internal void StopOwn(AudioSource source) => StopWhere(source, oneShotsToo: false);
 
-    internal void StopAll(AudioSource source)
+    internal void StopAll(AudioSource source) => StopWhere(source, oneShotsToo: true);
+
+    private void StopWhere(AudioSource source, bool oneShotsToo)
     {
         var kept = 0;
         for (var i = 0; i < _voices.Count; i++)
-            if (_voices[i].Source != source) _voices[kept++] = _voices[i];
+        {
+            var voice = _voices[i];
+            if (voice.Source == source && (oneShotsToo || !voice.IsOneShot)) Retire(voice);
+            else _voices[kept++] = voice;
+        }
         _voices.RemoveRange(kept, _voices.Count - kept);
+    }
+
+    /// <summary>Keeps a voice that left <see cref="Voices"/> for a later sound.</summary>
+    private void Retire(AudioVoice voice)
+    {
+        voice.End();
+        _spareVoices.Push(voice);
     }
 
     internal void SetPaused(AudioSource source, bool paused)

@@ -147,6 +147,20 @@ public sealed class SoftwareMixerTests
     }
 
     [Fact]
+    public void ASoundInAVoiceReusedBetweenTwoBuffersStartsAtItsOwnBeginning()
+    {
+        var first = Play([0.1f, 0.2f, 0.3f, 0.4f, 0.5f], loop: true);
+        Assert.Equal([0.1f, 0.2f, 0.3f], Left(Mix(3)));
+        var voice = _host.Runtime.Audio.Voices[0];
+
+        first.Stop();
+        Play([0.6f, 0.7f, 0.8f, 0.9f]);
+
+        Assert.Same(voice, _host.Runtime.Audio.Voices[0]);
+        Assert.Equal([0.6f, 0.7f], Left(Mix(2)));
+    }
+
+    [Fact]
     public void ASilentLoopKeepsItsPlaceWhileItIsNotHeard()
     {
         var source = Play([0.1f, 0.2f, 0.3f], loop: true, volume: 0f);

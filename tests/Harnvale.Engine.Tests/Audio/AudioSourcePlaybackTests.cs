@@ -103,11 +103,11 @@ public class AudioSourcePlaybackTests
         source.Play();
         source.PlayOneShot(AudioWorld.Clip("Roar", 5f));
         world.Host.RunFrames(2);
-        var first = world.Audio.Voices[0];
+        var first = world.Audio.Voices[0].Serial;
 
         source.Play();
 
-        Assert.DoesNotContain(first, world.Audio.Voices);
+        Assert.DoesNotContain(first, world.Audio.Voices.Select(v => v.Serial));
         Assert.Equal(new[] { ("Roar", 2.0 * AudioWorld.SamplesPerFrame), ("Engine", 0.0) },
             world.Audio.Voices.Select(v => (v.Clip.Name, v.Position)));
     }
