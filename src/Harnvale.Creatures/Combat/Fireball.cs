@@ -18,6 +18,8 @@ public sealed class Fireball : Component
 {
     public const string FireBallTag = "FireBall";
 
+    private const int OverlapsExpected = 8;
+
     private readonly List<Collider> _overlaps = new();
     private readonly List<Renderer> _renderers = new();
     private float _age;
@@ -55,6 +57,9 @@ public sealed class Fireball : Component
 
     /// <summary>What the fireball hit; none before a hit.</summary>
     public Collider? HitCollider { get; private set; }
+
+    // Sized when the fireball is made (a copy's list starts empty), so its first brush with scenery in flight allocates nothing.
+    protected override void OnAwake() => _overlaps.EnsureCapacity(OverlapsExpected);
 
     protected override void OnPhysicsStep()
     {

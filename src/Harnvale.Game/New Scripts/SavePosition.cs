@@ -28,6 +28,11 @@ public class SavePosition : Component
     // Kept from creation: by the time the destruction save runs, the controller beside it is already destroyed.
     private CreatureController? _creature;
 
+    // The world's keys, made at the first save rather than at every one.
+    private int _keysWorld = -1;
+    private Vector3Keys? _positionKeys;
+    private Vector3Keys? _rotationKeys;
+
     protected override void OnAwake() => _creature = GetComponent<CreatureController>();
 
     protected override void OnStart()
@@ -48,16 +53,22 @@ public class SavePosition : Component
         if (World is not { } world) return;
         // Position and rotation are one save: a crash between them must not pair one save's place with another's heading.
         using var save = Runtime.Preferences.BeginTransaction();
+        if (_keysWorld != world.BuildIndex)
+        {
+            _keysWorld = world.BuildIndex;
+            _positionKeys = new Vector3Keys(KeyFor("last_Position{0}", world));
+            _rotationKeys = new Vector3Keys(KeyFor("last_Rotation{0}", world));
+        }
         if (_creature is { IsDead: true })
         {
-            PlayerData.SetVector3(Vector3.Zero, KeyFor("last_Position{0}", world));
+            PlayerData.SetVector3(Vector3.Zero, _positionKeys!);
             return;
         }
         var origin = Transform.Position + RayOriginOffset;
         var direction = RayForwardPart - RayLength * Transform.Up;
         if (Runtime.Physics.Raycast(origin, direction, out var hit, RayLength) && hit.SceneObject.Layer != LayerMask.WaterLayer)
-            PlayerData.SetVector3(hit.Point, KeyFor("last_Position{0}", world));
-        PlayerData.SetVector3(Transform.EulerAnglesWorld, KeyFor("last_Rotation{0}", world));
+            PlayerData.SetVector3(hit.Point, _positionKeys!);
+        PlayerData.SetVector3(Transform.EulerAnglesWorld, _rotationKeys!);
     }
 
     private void SaveWorldName() => PlayerData.SetLastWorldName(World!.Name);

@@ -76,6 +76,28 @@ public sealed class OpaqueBatchesTests
     }
 
     [Fact]
+    public void BatchesThatChangeInSizeAndOrderAllocateNothingOnceTheViewHasBeenAsBusy()
+    {
+        var meshes = new[] { _box, _ball, Meshes.Box() };
+        List<DrawItem> View(int crowded)
+        {
+            var items = new List<DrawItem>();
+            for (var m = 0; m < meshes.Length; m++)
+                for (var i = 0; i < (m == crowded ? 300 : 2); i++) items.Add(Item<MeshRenderer>($"{m}.{i}", meshes[m], _stone, items.Count));
+            return items;
+        }
+        var views = Enumerable.Range(0, meshes.Length).Select(View).ToArray();
+        var batches = new OpaqueBatches();
+        batches.Build(views[0]);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var v = views.Length - 1; v >= 0; v--) batches.Build(views[v]);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal([300, 2, 2], batches.Batches.Select(b => b.Items.Count));
+    }
+
+    [Fact]
     public void ABuildStartsAfresh()
     {
         var batches = new OpaqueBatches();

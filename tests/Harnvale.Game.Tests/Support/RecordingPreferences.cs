@@ -23,6 +23,9 @@ internal sealed class RecordingPreferences : IPreferences
     /// <summary>The keys of each write, in order.</summary>
     public IReadOnlyList<IReadOnlyList<string>> Writes => _writes;
 
+    /// <summary>Off, the writes go unlisted, so a test that counts the game's allocations does not count the store's own log.</summary>
+    public bool ListsWrites { get; set; } = true;
+
     public int GetInt(string key, int defaultValue = 0) => _values.GetInt(key, defaultValue);
     public float GetFloat(string key, float defaultValue = 0f) => _values.GetFloat(key, defaultValue);
     public string GetString(string key, string defaultValue = "") => _values.GetString(key, defaultValue);
@@ -58,7 +61,7 @@ internal sealed class RecordingPreferences : IPreferences
 
     public PreferencesTransaction BeginTransaction()
     {
-        if (_transactionDepth++ == 0) _transactionKeys = new List<string>();
+        if (_transactionDepth++ == 0 && ListsWrites) _transactionKeys = new List<string>();
         return new PreferencesTransaction(_endTransaction);
     }
 
@@ -73,6 +76,6 @@ internal sealed class RecordingPreferences : IPreferences
     {
         if (!_keys.Contains(key)) _keys.Add(key);
         if (_transactionKeys is { } keys) keys.Add(key);
-        else _writes.Add([key]);
+        else if (ListsWrites) _writes.Add([key]);
     }
 }

@@ -31,7 +31,22 @@ public sealed class Dragon
         set => Runtime.Current.Preferences.SetInt(UnlockKey, value ? 1 : 0);
     }
 
-    private string UnlockKey => dragonName + "_unlocked";
+    // Made once per name: the menu asks every dragon whether it is unlocked once a second.
+    private string? _unlockKey;
+    private string? _unlockKeyName;
+
+    private string UnlockKey
+    {
+        get
+        {
+            if (_unlockKey is null || !ReferenceEquals(_unlockKeyName, dragonName))
+            {
+                _unlockKeyName = dragonName;
+                _unlockKey = dragonName + "_unlocked";
+            }
+            return _unlockKey;
+        }
+    }
 
     public DateTime getUnlockDateTime() => PlayerData.instance!.fisrtEneterDateTime.AddDays((double)daysToUnlock);
 

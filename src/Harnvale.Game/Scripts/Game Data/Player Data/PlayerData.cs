@@ -143,11 +143,13 @@ public sealed class PlayerData : SingletonDataAsset<PlayerData>
         return LocalNow();
     }
 
-    public static void SetVector3(Vector3 vector, string keyName)
+    public static void SetVector3(Vector3 vector, string keyName) => SetVector3(vector, new Vector3Keys(keyName));
+
+    public static void SetVector3(Vector3 vector, Vector3Keys keys)
     {
-        Store.SetFloat(keyName + "x", vector.X);
-        Store.SetFloat(keyName + "y", vector.Y);
-        Store.SetFloat(keyName + "z", vector.Z);
+        Store.SetFloat(keys.X, vector.X);
+        Store.SetFloat(keys.Y, vector.Y);
+        Store.SetFloat(keys.Z, vector.Z);
     }
 
     public static Vector3 GetVector3(string keyName) =>

@@ -15,6 +15,10 @@ public sealed class ShopEggItem : Component
     public Action<int>? onClickAction;
     public Image? selectedImage;
 
+    // What the countdown label reads now, as whole days (negative) or whole seconds, so the label is
+    // written only when its text would change: a count of days stands for a whole day.
+    private long shownCountdown = long.MinValue;
+
     protected override void OnStart()
     {
         if (GetComponent<Button>() is not { } button) return;
@@ -30,6 +34,7 @@ public sealed class ShopEggItem : Component
         onClickAction = callback;
         setSelected(isSelected);
         if (unlocked) return;
+        shownCountdown = long.MinValue;
         StartRoutine(timer(dragonData.getUnlockDateTime(), dragonData));
     }
 
@@ -55,7 +60,13 @@ public sealed class ShopEggItem : Component
             }
             var now = Runtime.Clock.GetLocalNow().DateTime;
             if (now >= finishTime) break;
-            if (timerText is not null) timerText.Text = countdownText(finishTime - now);
+            var remaining = finishTime - now;
+            var shown = remaining.Days >= 1 ? -remaining.Days : remaining.Hours * 3600L + remaining.Minutes * 60 + remaining.Seconds;
+            if (timerText is not null && shown != shownCountdown)
+            {
+                shownCountdown = shown;
+                timerText.Text = countdownText(remaining);
+            }
             yield return Wait.Seconds(1f);
         }
         if (timerText is not null) timerText.Enabled = false;
