@@ -13,77 +13,64 @@ internal sealed class OpaqueBatches
     /// <summary>Fewer copies than this draw one by one: an instanced draw has a set-up cost of its own.</summary>
     public const int InstancingThreshold = 4;
 
+    /// <summary>A batch not drawn for this many builds is let go, so what has left the view is not kept alive.</summary>
+    public const int ForgetAfterBuilds = 3600;
+
     internal sealed class Batch
     {
-        /// <summary>This frame's members, nearest first: a stretch of one array that all batches share.</summary>
-        public ArraySegment<DrawItem> Items { get; internal set; }
-        public bool Mirrored { get; internal set; }
+        public List<DrawItem> Items { get; } = new();
+        public bool Mirrored { get; set; }
         public bool Instanced => Items.Count >= InstancingThreshold && Items[0].Renderer is MeshRenderer;
-        internal int Start;
-        internal int Count;
+        internal int LastBuild;
     }
 
-    private readonly Dictionary<(object Shape, Material? Material, bool Mirrored), int> _indexByKey = new();
+    // A batch stays with its mesh and material from build to build, so its list keeps the room its
+    // busiest view needed and a steady view allocates nothing.
+    private readonly Dictionary<(object Shape, Material? Material, bool Mirrored), Batch> _byKey = new();
     private readonly List<Batch> _batches = new();
-    private readonly List<Batch> _made = new();
-
-    // Every item sorted into its batch's stretch; shared and grown, so a frame whose batches differ
-    // from the last one's in size allocates nothing once the view has been this busy before.
-    private DrawItem[] _grouped = [];
-    private int[] _batchOfItem = [];
-    private int _groupedCount;
+    private readonly Stack<Batch> _spare = new();
+    private readonly List<(object, Material?, bool)> _forgotten = new();
+    private int _build;
 
     public IReadOnlyList<Batch> Batches => _batches;
 
     public void Build(List<DrawItem> nearFirst)
     {
+        _build++;
         _batches.Clear();
-        _indexByKey.Clear();
-        if (_grouped.Length < nearFirst.Count)
+        foreach (var item in nearFirst)
         {
-            var size = Math.Max(nearFirst.Count, _grouped.Length * 2);
-            _grouped = new DrawItem[size];
-            _batchOfItem = new int[size];
-        }
-        for (var i = 0; i < nearFirst.Count; i++)
-        {
-            var renderer = nearFirst[i].Renderer;
-            object shape = renderer is SkinnedMeshRenderer ? renderer : nearFirst[i].Mesh;
+            var renderer = item.Renderer;
+            object shape = renderer is SkinnedMeshRenderer ? renderer : item.Mesh;
             var mirrored = renderer.Transform.LocalToWorld.GetDeterminant() < 0f;
-            var key = (shape, nearFirst[i].Material, mirrored);
-            if (!_indexByKey.TryGetValue(key, out var index))
+            var key = (shape, item.Material, mirrored);
+            if (!_byKey.TryGetValue(key, out var batch))
             {
-                index = _batches.Count;
-                _indexByKey[key] = index;
-                _batches.Add(NextBatch(mirrored));
+                batch = _spare.Count > 0 ? _spare.Pop() : new Batch();
+                batch.Mirrored = mirrored;
+                _byKey[key] = batch;
             }
-            _batchOfItem[i] = index;
-            _batches[index].Count++;
+            if (batch.LastBuild != _build)
+            {
+                batch.LastBuild = _build;
+                batch.Items.Clear();
+                _batches.Add(batch);
+            }
+            batch.Items.Add(item);
         }
-        var start = 0;
-        foreach (var batch in _batches)
-        {
-            batch.Start = start;
-            start += batch.Count;
-            batch.Count = 0;
-        }
-        for (var i = 0; i < nearFirst.Count; i++)
-        {
-            var batch = _batches[_batchOfItem[i]];
-            _grouped[batch.Start + batch.Count++] = nearFirst[i];
-        }
-        foreach (var batch in _batches) batch.Items = new ArraySegment<DrawItem>(_grouped, batch.Start, batch.Count);
-        // Renderers of an earlier, busier view are let go rather than kept alive by the array.
-        if (_groupedCount > nearFirst.Count) Array.Clear(_grouped, nearFirst.Count, _groupedCount - nearFirst.Count);
-        _groupedCount = nearFirst.Count;
+        if (_build % ForgetAfterBuilds == 0) ForgetUnused();
     }
 
-    private Batch NextBatch(bool mirrored)
+    private void ForgetUnused()
     {
-        if (_made.Count == _batches.Count) _made.Add(new Batch());
-        var batch = _made[_batches.Count];
-        batch.Mirrored = mirrored;
-        batch.Count = 0;
-        return batch;
+        foreach (var (key, batch) in _byKey)
+            if (_build - batch.LastBuild >= ForgetAfterBuilds) _forgotten.Add(key);
+        foreach (var key in _forgotten)
+        {
+            _byKey.Remove(key, out var batch);
+            batch!.Items.Clear();
+            _spare.Push(batch);
+        }
+        _forgotten.Clear();
     }
 }

@@ -76,25 +76,27 @@ public sealed class OpaqueBatchesTests
     }
 
     [Fact]
-    public void BatchesThatChangeInSizeAndOrderAllocateNothingOnceTheViewHasBeenAsBusy()
+    public void AViewWhoseBatchesComeAndGoAndChangeOrderAllocatesNothingOnceItHasBeenSeen()
     {
         var meshes = new[] { _box, _ball, Meshes.Box() };
-        List<DrawItem> View(int crowded)
+        // Each view lists how many copies of each mesh it holds, nearest mesh first; a mesh may be out of view.
+        List<DrawItem> View(params (int Mesh, int Copies)[] groups)
         {
             var items = new List<DrawItem>();
-            for (var m = 0; m < meshes.Length; m++)
-                for (var i = 0; i < (m == crowded ? 300 : 2); i++) items.Add(Item<MeshRenderer>($"{m}.{i}", meshes[m], _stone, items.Count));
+            foreach (var (mesh, copies) in groups)
+                for (var i = 0; i < copies; i++) items.Add(Item<MeshRenderer>($"{mesh}.{i}", meshes[mesh], _stone, items.Count));
             return items;
         }
-        var views = Enumerable.Range(0, meshes.Length).Select(View).ToArray();
+        List<DrawItem>[] views = [View((0, 300), (1, 2), (2, 2)), View((1, 2), (0, 300)), View((2, 2), (1, 2), (0, 300))];
         var batches = new OpaqueBatches();
-        batches.Build(views[0]);
+        foreach (var view in views) batches.Build(view);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var v = views.Length - 1; v >= 0; v--) batches.Build(views[v]);
+        for (var round = 0; round < 3; round++)
+            foreach (var view in views) batches.Build(view);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal([300, 2, 2], batches.Batches.Select(b => b.Items.Count));
+        Assert.Equal([2, 2, 300], batches.Batches.Select(b => b.Items.Count));
     }
 
     [Fact]
@@ -104,5 +106,19 @@ public sealed class OpaqueBatchesTests
         batches.Build([Item<MeshRenderer>("old", _box, _stone, 1f)]);
         batches.Build([Item<MeshRenderer>("new", _ball, _wood, 1f)]);
         Assert.Equal([["new"]], Names(batches));
+    }
+
+    [Fact]
+    public void AMeshBackInViewAfterItsBatchWasForgottenIsBatchedAfresh()
+    {
+        var batches = new OpaqueBatches();
+        var box = Item<MeshRenderer>("box", _box, _stone, 1f);
+        var ball = Item<MeshRenderer>("ball", _ball, _stone, 2f);
+        batches.Build([box, ball]);
+        for (var i = 0; i < OpaqueBatches.ForgetAfterBuilds; i++) batches.Build([ball]);
+
+        batches.Build([ball, box]);
+
+        Assert.Equal([["ball"], ["box"]], Names(batches));
     }
 }
