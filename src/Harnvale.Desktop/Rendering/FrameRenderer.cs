@@ -38,11 +38,11 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
         _log = runtime.Log;
         _white = new RayTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _scene = new SceneDrawer(_meshes, _skinned, _textures, _white);
-        _loadingUploads = new LoadingSceneUploads(_meshes, _textures);
-        runtime.Scenes.ReadyToActivate = _loadingUploads.HasCopiedAll;
         _fonts = new FontLibrary();
         _text = new TextDrawer(_fonts);
         _canvases = new CanvasDrawer(_text, _textures, _shapes);
+        _loadingUploads = new LoadingSceneUploads(_meshes, _textures, _canvases);
+        runtime.Scenes.ReadyToActivate = _loadingUploads.HasCopiedAll;
         runtime.Quality.Changed += ApplyQuality;
         ApplyQuality(runtime.Quality.Level);
     }

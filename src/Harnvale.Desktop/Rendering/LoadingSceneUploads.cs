@@ -2,19 +2,21 @@ using System.Diagnostics;
 using Harnvale.Engine.Core;
 using Harnvale.Engine.Rendering;
 using Harnvale.Engine.Scenes;
+using Harnvale.Desktop.Ui;
 using Harnvale.Engine.UI;
 using EngineTexture = Harnvale.Engine.Rendering.Texture2D;
 
 namespace Harnvale.Desktop.Rendering;
 
 /// <summary>
-/// Makes the GPU copies of the meshes and pictures of the scene a load is building, a share of a
-/// frame at a time while its load bar shows, so the scene's first frame draws from copies already
-/// made instead of making them all at once; the scene goes live only once they are all made. Posed
+/// Makes the GPU copies of the meshes and pictures of the scene a load is building, and the
+/// outlines its sprites are drawn through, a share of a frame at a time while its load bar shows,
+/// so the scene's first frame draws from copies already made instead of making them all at once;
+/// the scene goes live only once they are all made. Posed
 /// meshes are left out: they are made per renderer once the scene runs. Far meshes are copied too,
 /// since the first view of a world sees many chunks from afar.
 /// </summary>
-internal sealed class LoadingSceneUploads(MeshUploads meshes, TextureUploads textures)
+internal sealed class LoadingSceneUploads(MeshUploads meshes, TextureUploads textures, CanvasDrawer canvases)
 {
     /// <summary>The time a frame may spend on copies; the copy under way when it runs out is finished.</summary>
     public static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(4);
@@ -45,7 +47,7 @@ internal sealed class LoadingSceneUploads(MeshUploads meshes, TextureUploads tex
             var uploaded = components[c] switch
             {
                 MeshRenderer { Mesh: { } mesh } renderer => Upload(mesh) | Upload(renderer.FarMesh) | Upload(renderer.Material?.Texture),
-                Image image => Upload(image.Sprite),
+                Image image => Upload(image.Sprite) | canvases.PrepareOutline(image.Sprite),
                 RawImage image => Upload(image.Texture),
                 _ => false,
             };

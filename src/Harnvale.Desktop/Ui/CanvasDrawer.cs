@@ -89,6 +89,20 @@ internal sealed class CanvasDrawer(TextDrawer text, TextureUploads textures, Rou
         Raylib.DrawTexturePro(texture, source, ToRectangle(visible), Vector2.Zero, 0f, RaylibConvert.ToRaylib(image.Color));
     }
 
+    /// <summary>
+    /// Finds the outline a sprite will be drawn through, if not yet found for its current pixels;
+    /// true when it did the work. For the load bar, so a scene's first frame finds them all made.
+    /// </summary>
+    public bool PrepareOutline(EngineTexture? sprite)
+    {
+        if (sprite is null || !TightSprites || IsOutlineCurrent(sprite)) return false;
+        OutlineOf(sprite);
+        return true;
+    }
+
+    private bool IsOutlineCurrent(EngineTexture sprite) =>
+        _outlines.TryGetValue(sprite, out var known) && known.Version == sprite.Version;
+
     private Vector2[]? OutlineOf(EngineTexture sprite)
     {
         if (!TightSprites) return null;
