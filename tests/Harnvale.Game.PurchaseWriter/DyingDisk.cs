@@ -15,8 +15,7 @@ internal sealed class DyingDisk(int dieAtWrite, bool afterReplacing) : IStoreDis
 
     public StoreFileKind KindOf(string path) => _disk.KindOf(path);
     public byte[] ReadAll(string path) => _disk.ReadAll(path);
-    public Stream CreateNew(string path) => _disk.CreateNew(path);
-    public void Sync(Stream file) => _disk.Sync(file);
+    public void WriteNew(string path, ReadOnlySpan<byte> content) => _disk.WriteNew(path, content);
     public void SyncFolder(string folder) => _disk.SyncFolder(folder);
     public void Delete(string path) => _disk.Delete(path);
 

@@ -64,7 +64,7 @@ internal sealed class CanvasDrawer(TextDrawer text, TextureUploads textures, Rou
                 DrawTexture(raw, rect.ScreenRect);
                 break;
             case TextLabel label when label.RectTransform is { } rect:
-                text.Draw(label, label.Runs, label.Runs, rect.ScreenRect, label.FontSize * scale, label.Alignment, label.Wrap);
+                text.Draw(label, label.RunsVersion, label.Runs, rect.ScreenRect, label.FontSize * scale, label.Alignment, label.Wrap);
                 break;
         }
     }

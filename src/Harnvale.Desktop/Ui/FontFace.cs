@@ -11,6 +11,10 @@ internal sealed unsafe class FontFace
     private readonly Dictionary<char, float> _advances = new();
     private readonly float _fallbackAdvance;
 
+    // A label laid out anew (a clock's next second) asks again for a size it used before; a resized window brings new sizes, so the sizes kept are capped.
+    private const int MaxSizesKept = 64;
+    private readonly Dictionary<float, Metrics> _metrics = new();
+
     public FontFace(Font font)
     {
         Font = font;
@@ -26,7 +30,14 @@ internal sealed unsafe class FontFace
 
     public Font Font { get; }
 
-    public IGlyphMetrics At(float pixelSize) => new Metrics(this, pixelSize / Font.BaseSize, pixelSize * LineSpacing);
+    public IGlyphMetrics At(float pixelSize)
+    {
+        if (_metrics.TryGetValue(pixelSize, out var known)) return known;
+        if (_metrics.Count >= MaxSizesKept) _metrics.Clear();
+        var made = new Metrics(this, pixelSize / Font.BaseSize, pixelSize * LineSpacing);
+        _metrics[pixelSize] = made;
+        return made;
+    }
 
     private sealed class Metrics(FontFace face, float scale, float lineHeight) : IGlyphMetrics
     {

@@ -18,6 +18,11 @@ public sealed class FilePreferences : IPreferences
     private readonly IStoreDisk _disk;
     private readonly PreferenceMaps _values;
     private readonly Action _endTransaction;
+    private readonly PreferencesFile.Writer _file = new();
+    private readonly string _folder;
+
+    // One name for this store's unfinished file, so a save makes no new text; no other store writes it.
+    private readonly string _temporary;
 
     /// <summary>Kept only so that the lock lives as long as the store.</summary>
     private readonly PreferencesLock? _lock;
@@ -42,6 +47,8 @@ public sealed class FilePreferences : IPreferences
         _log = log;
         _disk = disk;
         _endTransaction = EndTransaction;
+        _folder = System.IO.Path.GetDirectoryName(Target)!;
+        _temporary = $"{Target}.{Guid.NewGuid():N}.tmp";
         var kind = KindOf(Target);
         if (kind is StoreFileKind.Folder or StoreFileKind.Other)
             throw new PreferencesUnavailableException($"the preferences path '{Excerpt.Of(Path)}' is {(kind == StoreFileKind.Folder ? "a folder" : "not a regular file")}");
@@ -185,20 +192,9 @@ public sealed class FilePreferences : IPreferences
         for (var copy = 1; ; copy++)
         {
             var aside = copy == 1 ? stem : $"{stem}-{copy}";
-            Stream stream;
-            try
-            {
-                stream = _disk.CreateNew(aside);
-            }
-            catch (IOException) when (File.Exists(aside) || Directory.Exists(aside))
-            {
-                continue;
-            }
-            using (stream)
-            {
-                stream.Write(content);
-                _disk.Sync(stream);
-            }
+            // Looked at first: a write that fails part-way leaves a file behind, which is no reason to try the next name.
+            if (File.Exists(aside) || Directory.Exists(aside)) continue;
+            _disk.WriteNew(aside, content);
             return aside;
         }
     }
@@ -206,28 +202,22 @@ public sealed class FilePreferences : IPreferences
     private void Save()
     {
         if (!_mayWrite) return;
-        var folder = System.IO.Path.GetDirectoryName(Target)!;
-        var temporary = $"{Target}.{Guid.NewGuid():N}.tmp";
         try
         {
-            Directory.CreateDirectory(folder);
-            using (var stream = _disk.CreateNew(temporary))
-            {
-                PreferencesFile.WriteTo(stream, _values);
-                _disk.Sync(stream);
-            }
-            _disk.Replace(temporary, Target);
+            if (!Directory.Exists(_folder)) Directory.CreateDirectory(_folder);
+            _disk.WriteNew(_temporary, _file.Write(_values));
+            _disk.Replace(_temporary, Target);
             _unsaved = false;
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {
-            RemoveQuietly(temporary);
+            RemoveQuietly(_temporary);
             _log.Write($"Preferences could not be saved to '{Target}' ({fault.Message}); the file keeps its earlier values and the change is kept until the game closes.");
             return;
         }
         try
         {
-            _disk.SyncFolder(folder);
+            _disk.SyncFolder(_folder);
         }
         catch (IOException fault)
         {

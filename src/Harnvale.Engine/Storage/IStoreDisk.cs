@@ -7,11 +7,12 @@ internal interface IStoreDisk
 
     byte[] ReadAll(string path);
 
-    /// <summary>Creates a new file, failing when anything (a link included) is already at the path.</summary>
-    Stream CreateNew(string path);
-
-    /// <summary>Returns only when the file's content is on the disk; throws when it may not be.</summary>
-    void Sync(Stream file);
+    /// <summary>
+    /// Creates a new file holding <paramref name="content"/>, failing when anything (a link
+    /// included) is already at the path, and returns only when the content is on the disk; throws
+    /// when it may not be.
+    /// </summary>
+    void WriteNew(string path, ReadOnlySpan<byte> content);
 
     /// <summary>Puts <paramref name="source"/> in the place of <paramref name="destination"/> in one step.</summary>
     void Replace(string source, string destination);

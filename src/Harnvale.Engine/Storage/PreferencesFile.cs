@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Runtime.InteropServices;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -44,25 +46,51 @@ internal static class PreferencesFile
         return maps;
     }
 
-    /// <summary>Writes the whole store to a new file; nothing else is touched.</summary>
-    public static void WriteTo(Stream stream, PreferenceMaps values)
+    /// <summary>
+    /// Writes the whole store as the file's bytes, into a buffer the writer keeps: saving again
+    /// allocates nothing once the buffer and key lists have grown to the store's size.
+    /// </summary>
+    public sealed class Writer
     {
-        using var writer = new Utf8JsonWriter(stream, WriterOptions);
-        writer.WriteStartObject();
-        writer.WriteStartObject(IntsSection);
-        foreach (var (key, value) in Sorted(values.Ints)) writer.WriteNumber(key, value);
-        writer.WriteEndObject();
-        writer.WriteStartObject(FloatsSection);
-        foreach (var (key, value) in Sorted(values.Floats))
+        private static readonly Comparison<string> Ordinal = string.CompareOrdinal;
+
+        private readonly ArrayBufferWriter<byte> _buffer = new();
+        private readonly Utf8JsonWriter _json;
+        private readonly List<string> _keys = new();
+
+        public Writer() => _json = new Utf8JsonWriter(_buffer, WriterOptions);
+
+        public ReadOnlySpan<byte> Write(PreferenceMaps values)
         {
-            if (float.IsFinite(value)) writer.WriteNumber(key, value);
-            else writer.WriteString(key, float.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity");
+            _buffer.ResetWrittenCount();
+            _json.Reset(_buffer);
+            _json.WriteStartObject();
+            _json.WriteStartObject(IntsSection);
+            foreach (var key in Sorted(values.Ints)) _json.WriteNumber(key, values.Ints[key]);
+            _json.WriteEndObject();
+            _json.WriteStartObject(FloatsSection);
+            foreach (var key in Sorted(values.Floats))
+            {
+                var value = values.Floats[key];
+                if (float.IsFinite(value)) _json.WriteNumber(key, value);
+                else _json.WriteString(key, float.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity");
+            }
+            _json.WriteEndObject();
+            _json.WriteStartObject(StringsSection);
+            foreach (var key in Sorted(values.Strings)) _json.WriteString(key, values.Strings[key]);
+            _json.WriteEndObject();
+            _json.WriteEndObject();
+            _json.Flush();
+            return _buffer.WrittenSpan;
         }
-        writer.WriteEndObject();
-        writer.WriteStartObject(StringsSection);
-        foreach (var (key, value) in Sorted(values.Strings)) writer.WriteString(key, value);
-        writer.WriteEndObject();
-        writer.WriteEndObject();
+
+        private List<string> Sorted<T>(Dictionary<string, T> values)
+        {
+            _keys.Clear();
+            foreach (var key in values.Keys) _keys.Add(key);
+            CollectionsMarshal.AsSpan(_keys).Sort(Ordinal);
+            return _keys;
+        }
     }
 
     private static void ReadSections(ref Utf8JsonReader reader, PreferenceMaps maps, List<string> dropped)
@@ -141,7 +169,4 @@ internal static class PreferencesFile
 
     private static ReadOnlySpan<byte> WithoutByteOrderMark(byte[] content) =>
         content.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? content.AsSpan(3) : content;
-
-    private static IEnumerable<KeyValuePair<string, T>> Sorted<T>(Dictionary<string, T> values) =>
-        values.OrderBy(pair => pair.Key, StringComparer.Ordinal);
 }

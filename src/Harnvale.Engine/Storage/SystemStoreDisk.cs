@@ -16,14 +16,19 @@ internal sealed class SystemStoreDisk : IStoreDisk
 
     public byte[] ReadAll(string path) => File.ReadAllBytes(path);
 
-    // O_CREAT | O_EXCL: fails on anything at the path, and a link there is never followed.
-    public Stream CreateNew(string path) => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-
-    public void Sync(Stream file)
+    // O_CREAT | O_EXCL: fails on anything at the path, and a link there is never followed. On Linux
+    // it goes straight through libc, so a save made during play allocates nothing.
+    public void WriteNew(string path, ReadOnlySpan<byte> content)
     {
-        var stream = (FileStream)file;
+        if (OperatingSystem.IsLinux())
+        {
+            UnixFiles.WriteNew(path, content);
+            return;
+        }
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        stream.Write(content);
         stream.Flush(flushToDisk: !IsUnix);
-        if (IsUnix) UnixFiles.Sync(stream.SafeFileHandle, stream.Name);
+        if (IsUnix) UnixFiles.Sync(stream.SafeFileHandle, path);
     }
 
     public void Replace(string source, string destination) => File.Move(source, destination, overwrite: true);

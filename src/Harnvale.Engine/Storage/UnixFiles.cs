@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace Harnvale.Engine.Storage;
 
 /// <summary>
-/// The few libc calls .NET does not offer: the type of a file, and fsync with its error reported
-/// (of a file and of a folder). Only called on Linux and macOS.
+/// The few libc calls .NET does not offer: the type of a file, fsync with its error reported (of a
+/// file and of a folder), and on Linux writing a new file without a managed file object. Only
+/// called on Linux and macOS.
 /// </summary>
 internal static partial class UnixFiles
 {
@@ -18,6 +19,9 @@ internal static partial class UnixFiles
     private const int ReadOnly = 0;
     private const int NoSuchFile = 2;
     private const int NotAFolder = 20;
+    private const int Interrupted = 4;
+    private const int LinuxCreateNewForWriting = 0x1 | 0x40 | 0x80 | 0x80000; // O_WRONLY | O_CREAT | O_EXCL | O_CLOEXEC
+    private const int ReadableAndWritableByAll = 0x1B6; // 0666, narrowed by the umask as any new file is
 
     public static StoreFileKind KindOf(string path)
     {
@@ -52,6 +56,32 @@ internal static partial class UnixFiles
         }
     }
 
+    /// <summary>Linux only: creates the file exclusively, writes all of the content and flushes it to the disk.</summary>
+    public static unsafe void WriteNew(string path, ReadOnlySpan<byte> content)
+    {
+        var descriptor = OpenNew(path, LinuxCreateNewForWriting, ReadableAndWritableByAll);
+        if (descriptor < 0) throw Failure("cannot create", path, Marshal.GetLastPInvokeError());
+        try
+        {
+            fixed (byte* start = content)
+            {
+                var written = 0;
+                while (written < content.Length)
+                {
+                    var result = Write(descriptor, start + written, content.Length - written);
+                    if (result < 0 && Marshal.GetLastPInvokeError() == Interrupted) continue;
+                    if (result <= 0) throw Failure("cannot write", path, Marshal.GetLastPInvokeError());
+                    written += (int)result;
+                }
+            }
+            if (FileSync(descriptor) != 0) throw Failure("cannot flush to disk", path, Marshal.GetLastPInvokeError());
+        }
+        finally
+        {
+            Close(descriptor);
+        }
+    }
+
     public static void SyncFolder(string folder)
     {
         var descriptor = Open(folder, ReadOnly);
@@ -77,6 +107,12 @@ internal static partial class UnixFiles
 
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int OpenNew(string path, int flags, int mode);
+
+    [LibraryImport("libc", EntryPoint = "write", SetLastError = true)]
+    private static unsafe partial nint Write(int descriptor, byte* buffer, nint count);
 
     [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
     private static partial int FileSync(int descriptor);

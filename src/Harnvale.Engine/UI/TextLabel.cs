@@ -10,8 +10,12 @@ public sealed class TextLabel : Graphic
 {
     private string _text = "";
     private int _fontSize = 32;
-    private ColoredText? _parsed;
+    // Refilled in place when the text changes, so a label whose text has no tags (a clock, say) allocates nothing for it.
+    private readonly List<TextRun> _runs = new();
+    private string _plainText = "";
+    private bool _parsed;
     private (string Text, Color Color, bool RichText) _parsedFor;
+    private int _runsVersion;
 
     public string Text
     {
@@ -33,20 +37,51 @@ public sealed class TextLabel : Graphic
 
     public bool RichText { get; set; } = true;
 
-    public IReadOnlyList<TextRun> Runs => Parsed().Runs;
-
-    /// <summary>The text without its tags.</summary>
-    public string PlainText => Parsed().PlainText;
-
-    private ColoredText Parsed()
+    public IReadOnlyList<TextRun> Runs
     {
-        var key = (_text, Color, RichText);
-        if (_parsed is not null && _parsedFor == key) return _parsed;
-        _parsedFor = key;
-        _parsed = RichText ? ColorTagParser.Parse(_text, Color) : Unparsed(_text, Color);
-        return _parsed;
+        get
+        {
+            Parse();
+            return _runs;
+        }
     }
 
-    private static ColoredText Unparsed(string text, Color color) =>
-        new(text, text.Length == 0 ? Array.Empty<TextRun>() : new[] { new TextRun(text, color) });
+    /// <summary>The text without its tags.</summary>
+    public string PlainText
+    {
+        get
+        {
+            Parse();
+            return _plainText;
+        }
+    }
+
+    /// <summary>Changes whenever <see cref="Runs"/> do, so a host can keep a layout until then.</summary>
+    public int RunsVersion
+    {
+        get
+        {
+            Parse();
+            return _runsVersion;
+        }
+    }
+
+    private void Parse()
+    {
+        var key = (_text, Color, RichText);
+        if (_parsed && _parsedFor == key) return;
+        _parsed = true;
+        _parsedFor = key;
+        _runsVersion++;
+        _runs.Clear();
+        if (RichText && _text.Contains('<'))
+        {
+            var parsed = ColorTagParser.Parse(_text, Color);
+            for (var i = 0; i < parsed.Runs.Count; i++) _runs.Add(parsed.Runs[i]);
+            _plainText = parsed.PlainText;
+            return;
+        }
+        if (_text.Length > 0) _runs.Add(new TextRun(_text, Color));
+        _plainText = _text;
+    }
 }

@@ -17,16 +17,12 @@ internal sealed class FaultyDisk : IStoreDisk
 
     public byte[] ReadAll(string path) => ReadFault(path) is { } fault ? throw fault : SystemStoreDisk.Instance.ReadAll(path);
 
-    public Stream CreateNew(string path)
+    /// <summary>A sync fault strikes once the file is made and written, as a failing fsync would.</summary>
+    public void WriteNew(string path, ReadOnlySpan<byte> content)
     {
         FilesCreated++;
-        return SystemStoreDisk.Instance.CreateNew(path);
-    }
-
-    public void Sync(Stream file)
-    {
+        SystemStoreDisk.Instance.WriteNew(path, content);
         if (SyncFault() is { } fault) throw fault;
-        SystemStoreDisk.Instance.Sync(file);
     }
 
     public void Replace(string source, string destination)

@@ -240,5 +240,29 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Equal("not a folder", File.ReadAllText(StorePath));
     }
 
+    [Fact]
+    public void SavingAChangedValueAgainAllocatesNothingAndEverySaveReadsBack()
+    {
+        var store = Open();
+        store.SetString("name", "Ash");
+        store.SetInt("coins", 500);
+        var keys = new[] { "last_Position3x", "last_Position3y", "last_Position3z" };
+        void Save(float at)
+        {
+            using var save = store.BeginTransaction();
+            foreach (var key in keys) store.SetFloat(key, at);
+        }
+        Save(1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 2; i <= 20; i++) Save(i);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        if (OperatingSystem.IsLinux()) Assert.Equal(0, allocated);
+        var reread = new FilePreferences(StorePath, _log);
+        Assert.Equal((20f, 500, "Ash"), (reread.GetFloat("last_Position3y"), reread.GetInt("coins"), reread.GetString("name")));
+        Assert.Equal(["preferences.json"], Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
+    }
+
     private string[] BrokenFiles() => Directory.GetFiles(_folder.Path, "preferences.json.broken-*");
 }

@@ -66,6 +66,28 @@ public class ColorTagParserTests
         Assert.Equal("#0000FF:HP <color=#FF0000>10</color>!", Describe(label.Runs));
     }
 
+    [Fact]
+    public void A_label_whose_untagged_text_changes_gives_its_new_run_and_a_new_version_without_allocating()
+    {
+        string[] clock = ["00:01", "00:02", "00:03"];
+        var label = new TextLabel { Text = clock[0], Color = Color.White };
+        var versions = new List<int>(clock.Length) { label.RunsVersion };
+        _ = label.Runs;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i < clock.Length; i++)
+        {
+            label.Text = clock[i];
+            versions.Add(label.RunsVersion);
+            _ = label.Runs;
+            _ = label.RunsVersion;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(clock.Length, versions.Distinct().Count());
+        Assert.Equal(("00:03", "#FFFFFF:00:03"), (label.PlainText, Describe(label.Runs)));
+    }
+
     private static string Describe(IReadOnlyList<TextRun> runs) =>
         string.Join("|", runs.Select(r => $"{r.Color.ToHex()}:{r.Text}"));
 }
