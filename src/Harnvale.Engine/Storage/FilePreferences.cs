@@ -55,9 +55,9 @@ public sealed class FilePreferences : IPreferences
         if (exclusive) _lock = Lock();
         _values = kind == StoreFileKind.Missing ? new PreferenceMaps() : Open();
         if (_unsaved) Save();
-        // Written once to nothing now, so the first real save (a world's first frame keeps the
-        // dragon's place) does not stop to compile the writer for the maps' kinds of entries.
-        PreferencesFile.WriteTo(Stream.Null, _values);
+        // Written once into the writer's buffer now, so the first real save (a world's first frame
+        // keeps the dragon's place) does not stop to compile the writer for the maps' kinds of entries.
+        _file.Write(_values);
     }
 
     /// <summary>The path as given, made absolute.</summary>
