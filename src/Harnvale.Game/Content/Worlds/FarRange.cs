@@ -20,15 +20,27 @@ internal static class FarRange
 
     private const int ColumnsPerBlock = 48;
 
-    public static void Build(Scene scene, WorldStyle style, WorldTerrain terrain, GroundPainter painter, Material material)
+    /// <summary>The blocks' meshes; pure work on the style and terrain, so a worker thread may do it.</summary>
+    public static List<Mesh> Shape(WorldStyle style, WorldTerrain terrain, GroundPainter painter)
     {
         var border = Border(terrain);
         var heights = Heights(style, terrain, border);
-        var root = scene.CreateObject(ObjectName);
+        var blocks = new List<Mesh>();
         for (var first = 0; first < border.Count; first += ColumnsPerBlock)
         {
             var mesh = Block(border, heights, first, Math.Min(first + ColumnsPerBlock, border.Count), painter);
             mesh.Name = $"Far range {first / ColumnsPerBlock}";
+            blocks.Add(mesh);
+        }
+        return blocks;
+    }
+
+    /// <summary>The range's objects, one a block, from the meshes <see cref="Shape"/> made.</summary>
+    public static void Add(Scene scene, IEnumerable<Mesh> blocks, Material material)
+    {
+        var root = scene.CreateObject(ObjectName);
+        foreach (var mesh in blocks)
+        {
             var renderer = scene.CreateObject(mesh.Name, root.Transform).AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;
             renderer.Material = material;

@@ -14,22 +14,37 @@ namespace Harnvale.Content.Worlds;
 internal static class SceneryChunks
 {
     /// <summary>
-    /// Adds the merged scenery under <paramref name="parent"/> half a row of chunks at a time (a
-    /// whole row, near and far meshes, was too much for one frame), yielding the rows done after each.
+    /// Adds the merged scenery under <paramref name="parent"/> a row of chunks at a time, yielding
+    /// the rows done after each. The merging is pure mesh work and far too much for a frame: one
+    /// worker thread merges the rows in turn (more would take the cores the software renderer draws
+    /// the load bar with), and a row's objects are added once its meshes are made.
     /// </summary>
     public static IEnumerable<float> Build(Scene scene, IReadOnlyList<ScenerySpot> spots, LandSettings land, Material solid, Material glow, Transform parent, float farDistance)
     {
         var chunks = land.ChunksPerSide;
-        var half = (chunks + 1) / 2;
         var byChunk = spots.GroupBy(spot => ChunkOf(spot.Position, land)).ToDictionary(group => group.Key, group => group.ToList());
+        var rows = new Task<List<MergedChunk>>[chunks];
         for (var row = 0; row < chunks; row++)
-            for (var column = 0; column < chunks; column++)
+        {
+            var merging = row;
+            rows[row] = row == 0
+                ? Task.Run(() => MergeRow(byChunk, merging, chunks))
+                : rows[row - 1].ContinueWith(_ => MergeRow(byChunk, merging, chunks), TaskScheduler.Default);
+        }
+        for (var row = 0; row < chunks; row++)
+        {
+            foreach (var step in LoadSteps.WaitFor(scene, rows[row], row)) yield return step;
+            foreach (var chunk in rows[row].Result)
             {
-                if (byChunk.TryGetValue(row * chunks + column, out var standing))
-                    AddChunk(scene, standing, $"{column},{row}", solid, glow, parent, farDistance);
-                if (column == half - 1 || column == chunks - 1) yield return row + (column + 1f) / chunks;
+                AddRenderers(scene, chunk.Lit, chunk.FarLit, solid, parent, farDistance);
+                AddRenderers(scene, chunk.Glowing, chunk.FarGlowing, glow, parent, farDistance);
             }
+            yield return row + 1f;
+        }
     }
+
+    /// <summary>A chunk's merged meshes: the lit and the glowing pieces, each with its far version when it has one.</summary>
+    private sealed record MergedChunk(List<Mesh> Lit, List<Mesh> FarLit, List<Mesh> Glowing, List<Mesh> FarGlowing);
 
     /// <summary>The index (row times chunks per side plus column) of the ground chunk a spot stands on.</summary>
     public static int ChunkOf(Vector3 position, LandSettings land)
@@ -42,12 +57,31 @@ internal static class SceneryChunks
         return row * chunks + column;
     }
 
-    private static void AddChunk(Scene scene, List<ScenerySpot> spots, string name, Material solid, Material glow, Transform parent, float farDistance)
+    private static List<MergedChunk> MergeRow(Dictionary<int, List<ScenerySpot>> byChunk, int row, int chunks)
     {
-        var (lit, glowing) = Merge(spots, far: false);
-        var (farLit, farGlowing) = Merge(spots, far: true);
-        AddRenderers(scene, lit, farLit, $"Scenery {name}", solid, parent, farDistance);
-        AddRenderers(scene, glowing, farGlowing, $"Glow {name}", glow, parent, farDistance);
+        var merged = new List<MergedChunk>();
+        for (var column = 0; column < chunks; column++)
+        {
+            if (!byChunk.TryGetValue(row * chunks + column, out var standing)) continue;
+            var (lit, glowing) = Merge(standing, far: false);
+            var (farLit, farGlowing) = Merge(standing, far: true);
+            var (litPieces, farLitPieces) = Pieces(lit, farLit, $"Scenery {column},{row}");
+            var (glowPieces, farGlowPieces) = Pieces(glowing, farGlowing, $"Glow {column},{row}");
+            merged.Add(new MergedChunk(litPieces, farLitPieces, glowPieces, farGlowPieces));
+        }
+        return merged;
+    }
+
+    /// <summary>
+    /// The near pieces and the far mesh. The far mesh goes with the renderer only when it is one
+    /// piece for one: else the near pieces draw at every distance.
+    /// </summary>
+    private static (List<Mesh> Near, List<Mesh> Far) Pieces(MeshBuilder builder, MeshBuilder far, string name)
+    {
+        if (builder.TriangleCount == 0) return ([], []);
+        var pieces = builder.BuildSplit(name);
+        var farPieces = far.TriangleCount > 0 && pieces.Count == 1 ? far.BuildSplit($"{name} far") : [];
+        return (pieces, farPieces.Count == 1 ? farPieces : []);
     }
 
     private static (MeshBuilder Lit, MeshBuilder Glowing) Merge(List<ScenerySpot> spots, bool far)
@@ -68,12 +102,8 @@ internal static class SceneryChunks
     private static Matrix4x4 Placement(in ScenerySpot spot) =>
         Matrix4x4.CreateScale(spot.Scale) * Matrix4x4.CreateRotationY(spot.Yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(spot.Position);
 
-    private static void AddRenderers(Scene scene, MeshBuilder builder, MeshBuilder far, string name, Material material, Transform parent, float farDistance)
+    private static void AddRenderers(Scene scene, List<Mesh> pieces, List<Mesh> farPieces, Material material, Transform parent, float farDistance)
     {
-        if (builder.TriangleCount == 0) return;
-        var pieces = builder.BuildSplit(name);
-        // The far mesh goes with the renderer only when it is one piece for one: else the near pieces draw at every distance.
-        var farPieces = far.TriangleCount > 0 && pieces.Count == 1 ? far.BuildSplit($"{name} far") : [];
         foreach (var mesh in pieces)
         {
             var renderer = scene.CreateObject(mesh.Name, parent).AddComponent<MeshRenderer>();

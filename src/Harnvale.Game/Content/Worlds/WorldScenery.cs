@@ -20,7 +20,9 @@ public static class WorldScenery
 
     /// <summary>
     /// Builds the world in steps, yielding the share done (0 to 1) after each, for a background load.
-    /// The height samples are worked out on a worker thread while the frames go on.
+    /// The height samples are worked out on a worker thread while the frames go on; then the far
+    /// range's shape, the scattering of trees and rocks and the merging of each row of scenery,
+    /// all pure work on the style and the terrain, run on workers while the ground is built.
     /// <paramref name="layout"/> is filled in as the steps run and is complete after the last.
     /// </summary>
     public static IEnumerable<float> Build(Scene scene, WorldStyle style, WorldLayout layout)
@@ -32,6 +34,9 @@ public static class WorldScenery
         var terrainWork = Task.Run(() => new WorldTerrain(style));
         foreach (var step in LoadSteps.WaitFor(scene, terrainWork, 0f)) yield return step;
         var terrain = terrainWork.Result;
+        // Each worker paints with a painter of its own: the ground's is used on this thread meanwhile.
+        var farWork = Task.Run(() => FarRange.Shape(style, terrain, new GroundPainter(style)));
+        var spotsWork = Task.Run(() => SceneryScatter.Place(style, terrain, new SceneryModels(style)));
         var ground = AddGround(scene, terrain);
         FillLayout(layout, style, terrain, ground);
         yield return 0.15f;
@@ -43,11 +48,12 @@ public static class WorldScenery
         var painter = new GroundPainter(style);
         foreach (var row in TerrainChunks.Build(scene, terrain, painter, groundMaterial, ground.Transform, farDistance))
             yield return 0.15f + 0.35f * (row + 1) / rows;
-        FarRange.Build(scene, style, terrain, painter, groundMaterial);
+        foreach (var step in LoadSteps.WaitFor(scene, farWork, 0.5f)) yield return step;
+        FarRange.Add(scene, farWork.Result, groundMaterial);
         yield return 0.55f;
 
-        var models = new SceneryModels(style);
-        var spots = SceneryScatter.Place(style, terrain, models);
+        foreach (var step in LoadSteps.WaitFor(scene, spotsWork, 0.55f)) yield return step;
+        var spots = spotsWork.Result;
         layout.Obstacles = SceneryObstacle.Of(spots);
         yield return 0.6f;
 
