@@ -73,6 +73,20 @@ public sealed class GameOptimizerTests
     }
 
     [Fact]
+    public void TheFirstPassComesAsSoonAsTheObjectsHaveRegisteredNotAWaitLater()
+    {
+        var (far, farTrunk, _) = Tree(new Vector3(0f, 0f, 250f));
+        var (near, _, _) = Tree(new Vector3(0f, 0f, 50f));
+
+        _run.Host.RunFrames(2);
+
+        Assert.False(far.isActive);
+        Assert.False(farTrunk.Enabled);
+        Assert.True(near.isActive);
+        Assert.Equal(0, near.Switches);
+    }
+
+    [Fact]
     public void ObjectsSwitchBackOnWhenTheCameraReturnsAndAreNotTouchedWhileNothingMoves()
     {
         var (near, _, _) = Tree(new Vector3(10f, 0f, 0f));

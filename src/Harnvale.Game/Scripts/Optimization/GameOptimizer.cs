@@ -4,9 +4,11 @@ using Harnvale.Engine.Routines;
 namespace Harnvale.Optimization;
 
 /// <summary>
-/// One per world: every few seconds switches off the colliders and animation of registered
-/// objects at least <see cref="maxDistance"/> from the main camera, and back on when it comes
-/// closer. Objects stay visible either way.
+/// One per world: on the world's second frame, once the objects of its first have registered, and
+/// every few seconds after that, switches off the colliders and animation of registered objects at
+/// least <see cref="maxDistance"/> from the main camera, and back on when it comes closer. Objects
+/// stay visible either way. The first pass does not wait: until it comes, every herd of the world
+/// senses the ground and the scenery in every physics step.
 /// </summary>
 public class GameOptimizer : Component
 {
@@ -40,12 +42,13 @@ public class GameOptimizer : Component
     private IEnumerator<object?> checkState(float wait)
     {
         var interval = Wait.Seconds(wait);
+        yield return null;
         while (true)
         {
-            yield return interval;
             // A camera made after this component woke is still found here.
             if (!mainCamera.Exists()) mainCamera = Runtime.Rendering.MainCamera?.Transform;
             if (mainCamera.Exists()) Pass(mainCamera!.Position);
+            yield return interval;
         }
     }
 
