@@ -87,6 +87,24 @@ public sealed class GameOptimizerTests
     }
 
     [Fact]
+    public void APassThatSwitchesManyObjectsSpreadsThemOverFrames()
+    {
+        var trees = Enumerable.Range(0, GameOptimizer.SwitchesPerFrame * 2 + 10)
+            .Select(i => Tree(new Vector3(i, 0f, 300f)).Optimizable).ToList();
+        var (near, _, _) = Tree(new Vector3(0f, 0f, 50f));
+        int Hidden() => trees.Count(tree => !tree.isActive);
+
+        _run.Host.RunFrames(1);
+        Assert.Equal(GameOptimizer.SwitchesPerFrame, Hidden());
+        _run.Host.RunFrames(1);
+        Assert.Equal(GameOptimizer.SwitchesPerFrame * 2, Hidden());
+        _run.Host.RunFrames(1);
+        Assert.Equal(trees.Count, Hidden());
+        Assert.True(near.isActive);
+        Assert.All(trees, tree => Assert.Equal(1, tree.Switches));
+    }
+
+    [Fact]
     public void ObjectsSwitchBackOnWhenTheCameraReturnsAndAreNotTouchedWhileNothingMoves()
     {
         var (near, _, _) = Tree(new Vector3(10f, 0f, 0f));

@@ -5,6 +5,7 @@ using Harnvale.Creatures.Stats;
 using Harnvale.Engine.Core;
 using Harnvale.Engine.Input;
 using Harnvale.Engine.Rendering;
+using Harnvale.Optimization;
 
 namespace Harnvale.Game.Tests.Support;
 
@@ -126,11 +127,15 @@ internal sealed class Pilot
         return Until(s => s.State == CreatureStateId.Fly, 1f);
     }
 
-    /// <summary>Puts the dragon somewhere else at once, facing along a compass heading in degrees, with the camera behind it.</summary>
+    /// <summary>
+    /// Puts the dragon somewhere else at once, facing along a compass heading in degrees, with the
+    /// camera behind it; the world's optimizer switches on what is near it there at once too.
+    /// </summary>
     public Pilot PlaceAt(Vector3 position, float heading)
     {
         Dragon.SetPositionAndRotation(position, EulerAngles.FromYaw(heading));
         FollowCamera.Target = Dragon;
+        GameOptimizer.instance?.passNow();
         return this;
     }
 

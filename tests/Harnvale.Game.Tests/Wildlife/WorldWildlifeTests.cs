@@ -8,6 +8,7 @@ using Harnvale.Engine.Core;
 using Harnvale.Engine.Input;
 using Harnvale.Engine.Rendering;
 using Harnvale.Game.Tests.Support;
+using Harnvale.Optimization;
 
 namespace Harnvale.Game.Tests.Wildlife;
 
@@ -34,7 +35,13 @@ public sealed class WorldWildlifeTests
         var lake = pilot.Runtime.FindObject("Lake")!.Transform.Position;
         foreach (var animal in animals)
         {
-            Assert.True(animal.isGrounded, $"{animal.Name} at {animal.Transform.Position} is not on the ground");
+            // The optimizer switches far animals off at once, before their ground sensors have had a step: those stand on the ground by where they are.
+            var position = animal.Transform.Position;
+            if (animal.GetComponent<StaticOptimizable>()!.isActive)
+                Assert.True(animal.isGrounded, $"{animal.Name} at {position} is not on the ground");
+            else
+                Assert.True(pilot.Runtime.Physics.Raycast(position + Vector3.UnitY * 5f, -Vector3.UnitY, out var ground, 10f) && MathF.Abs(ground.Point.Y - position.Y) < 0.5f,
+                    $"{animal.Name} at {position} is not on the ground");
             Assert.True(animal.Transform.Position.Y > lake.Y + 1f, $"{animal.Name} at {animal.Transform.Position} stands in the water");
             Assert.Equal(AnimalState.idle, animal.state);
         }

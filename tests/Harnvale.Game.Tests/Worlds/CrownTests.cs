@@ -28,9 +28,10 @@ public class CrownTests
         var side = Vector3.Cross(Vector3.UnitY, heading);
         var pass = tree.Position + side * ((tree.Model.TrunkRadius * tree.Scale) + pilot.Controller.BodyRadius + 0.6f)
             + Vector3.UnitY * (tree.Model.TrunkHeight * tree.Scale + 0.3f);
+        // Placed first: the world's optimizer switches on the crowns near the dragon only.
+        pilot.PlaceAt(pass - heading * 25f, Yaw(heading));
         Assert.True(InCrown(pilot, pass), $"the way past the tree at {tree.Position} misses its crown");
-
-        pilot.PlaceAt(pass - heading * 25f, Yaw(heading)).Frames(1);
+        pilot.Frames(1);
         Assert.Equal(CreatureStateId.Fly, pilot.Controller.ActiveStateId);
         pilot.Hold(Key.W).Seconds(3.5f);
 

@@ -8,7 +8,9 @@ namespace Harnvale.Optimization;
 /// every few seconds after that, switches off the colliders and animation of registered objects at
 /// least <see cref="maxDistance"/> from the main camera, and back on when it comes closer. Objects
 /// stay visible either way. The first pass does not wait: until it comes, every herd of the world
-/// senses the ground and the scenery in every physics step.
+/// senses the ground and the scenery in every physics step. A pass switches at most
+/// <see cref="SwitchesPerFrame"/> objects a frame and goes on in the next, so the first, which
+/// switches off most of the world, spreads its cost over a few frames.
 /// </summary>
 public class GameOptimizer : Component
 {
@@ -16,6 +18,9 @@ public class GameOptimizer : Component
 
     /// <summary>The optimizer that woke last.</summary>
     public static GameOptimizer? instance => Current.Value;
+
+    /// <summary>Switching an object costs tens of microseconds (its colliders leave the broad phase and end their contacts).</summary>
+    public const int SwitchesPerFrame = 64;
 
     public float waitTime = 2f;
     public float maxDistance = 250f;
@@ -39,29 +44,54 @@ public class GameOptimizer : Component
 
     public void removeSpawn(BaseOptimizable optimizable) => spawnedObjects.Remove(optimizable);
 
+    /// <summary>A whole pass at once, for a camera put somewhere else at once rather than flown there.</summary>
+    public void passNow()
+    {
+        if (!mainCamera.Exists()) mainCamera = Runtime.Rendering.MainCamera?.Transform;
+        if (mainCamera.Exists()) Pass(mainCamera!.Position, 0, int.MaxValue);
+    }
+
     private IEnumerator<object?> checkState(float wait)
     {
         var interval = Wait.Seconds(wait);
         yield return null;
         while (true)
         {
-            // A camera made after this component woke is still found here.
-            if (!mainCamera.Exists()) mainCamera = Runtime.Rendering.MainCamera?.Transform;
-            if (mainCamera.Exists()) Pass(mainCamera!.Position);
+            var next = 0;
+            while (next < spawnedObjects.Count)
+            {
+                // A camera made after this component woke is still found here.
+                if (!mainCamera.Exists()) mainCamera = Runtime.Rendering.MainCamera?.Transform;
+                if (!mainCamera.Exists()) break;
+                next = Pass(mainCamera!.Position, next, SwitchesPerFrame);
+                if (next < spawnedObjects.Count) yield return null;
+            }
             yield return interval;
         }
     }
 
-    private void Pass(System.Numerics.Vector3 camera)
+    /// <summary>Switches the objects from <paramref name="first"/> on as the camera's distance asks, up to <paramref name="most"/> switches; returns where it stopped.</summary>
+    private int Pass(System.Numerics.Vector3 camera, int first, int most)
     {
         var farSquared = maxDistance * maxDistance;
-        for (var i = 0; i < spawnedObjects.Count; i++)
+        var switches = 0;
+        for (var i = first; i < spawnedObjects.Count; i++)
         {
+            if (switches == most) return i;
             var optimizable = spawnedObjects[i];
             if (!optimizable.Exists()) continue;
             var far = System.Numerics.Vector3.DistanceSquared(optimizable.Transform.Position, camera) >= farSquared;
-            if (far && optimizable.isActive) optimizable.hide();
-            else if (!far && !optimizable.isActive) optimizable.show();
+            if (far && optimizable.isActive)
+            {
+                optimizable.hide();
+                switches++;
+            }
+            else if (!far && !optimizable.isActive)
+            {
+                optimizable.show();
+                switches++;
+            }
         }
+        return spawnedObjects.Count;
     }
 }
