@@ -105,6 +105,23 @@ public sealed class GameOptimizerTests
     }
 
     [Fact]
+    public void APassSwitchesTheObjectsThatCarryBodiesBeforeTheScenery()
+    {
+        var scenery = Enumerable.Range(0, GameOptimizer.SwitchesPerFrame).Select(i => Tree(new Vector3(i, 0f, 300f)).Optimizable).ToList();
+        var herd = Enumerable.Range(0, 10).Select(i =>
+        {
+            var animal = Tree(new Vector3(i, 0f, 400f)).Optimizable;
+            animal.SceneObject.AddComponent<Body>();
+            return animal;
+        }).ToList();
+
+        _run.Host.RunFrames(1);
+
+        Assert.All(herd, animal => Assert.False(animal.isActive));
+        Assert.Equal(GameOptimizer.SwitchesPerFrame - herd.Count, scenery.Count(tree => !tree.isActive));
+    }
+
+    [Fact]
     public void ObjectsSwitchBackOnWhenTheCameraReturnsAndAreNotTouchedWhileNothingMoves()
     {
         var (near, _, _) = Tree(new Vector3(10f, 0f, 0f));

@@ -1,4 +1,5 @@
 using Harnvale.Engine.Core;
+using Harnvale.Engine.Physics;
 
 namespace Harnvale.Optimization;
 
@@ -8,10 +9,14 @@ public abstract class BaseOptimizable : Component
     /// <summary>Whether the object is switched on, as far as the optimizer knows.</summary>
     public bool isActive;
 
+    /// <summary>Whether the object carries a body, so that its colliders cost every physics step while on.</summary>
+    internal bool carriesBody;
+
     protected override void OnStart()
     {
         GameOptimizer.instance?.addSpawn(this);
         isActive = SceneObject.ActiveInHierarchy;
+        carriesBody = GetComponent<Body>() is not null;
     }
 
     public virtual void hide() => isActive = false;

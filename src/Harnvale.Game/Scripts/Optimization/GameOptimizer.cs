@@ -10,7 +10,8 @@ namespace Harnvale.Optimization;
 /// stay visible either way. The first pass does not wait: until it comes, every herd of the world
 /// senses the ground and the scenery in every physics step. A pass switches at most
 /// <see cref="SwitchesPerFrame"/> objects a frame and goes on in the next, so the first, which
-/// switches off most of the world, spreads its cost over a few frames.
+/// switches off most of the world, spreads its cost over a few frames; it takes the objects that
+/// carry bodies (the herds) before the scenery.
 /// </summary>
 public class GameOptimizer : Component
 {
@@ -48,48 +49,60 @@ public class GameOptimizer : Component
     public void passNow()
     {
         if (!mainCamera.Exists()) mainCamera = Runtime.Rendering.MainCamera?.Transform;
-        if (mainCamera.Exists()) Pass(mainCamera!.Position, 0, int.MaxValue);
+        if (!mainCamera.Exists()) return;
+        var unlimited = int.MaxValue;
+        Pass(mainCamera!.Position, bodies: true, 0, ref unlimited);
+        Pass(mainCamera!.Position, bodies: false, 0, ref unlimited);
     }
 
+    // A pass looks at the objects that carry bodies first: their colliders cost every physics step, scenery's none.
     private IEnumerator<object?> checkState(float wait)
     {
         var interval = Wait.Seconds(wait);
         yield return null;
         while (true)
         {
-            var next = 0;
-            while (next < spawnedObjects.Count)
+            var left = SwitchesPerFrame;
+            for (var sweep = 0; sweep < 2; sweep++)
             {
-                // A camera made after this component woke is still found here.
-                if (!mainCamera.Exists()) mainCamera = Runtime.Rendering.MainCamera?.Transform;
-                if (!mainCamera.Exists()) break;
-                next = Pass(mainCamera!.Position, next, SwitchesPerFrame);
-                if (next < spawnedObjects.Count) yield return null;
+                var next = 0;
+                while (next < spawnedObjects.Count)
+                {
+                    // A camera made after this component woke is still found here.
+                    if (!mainCamera.Exists()) mainCamera = Runtime.Rendering.MainCamera?.Transform;
+                    if (!mainCamera.Exists()) break;
+                    next = Pass(mainCamera!.Position, bodies: sweep == 0, next, ref left);
+                    if (left > 0) continue;
+                    yield return null;
+                    left = SwitchesPerFrame;
+                }
             }
             yield return interval;
         }
     }
 
-    /// <summary>Switches the objects from <paramref name="first"/> on as the camera's distance asks, up to <paramref name="most"/> switches; returns where it stopped.</summary>
-    private int Pass(System.Numerics.Vector3 camera, int first, int most)
+    /// <summary>
+    /// Switches the objects from <paramref name="first"/> on that do or do not carry a body, as the
+    /// camera's distance asks, while <paramref name="switchesLeft"/> lasts; returns where it stopped.
+    /// </summary>
+    private int Pass(System.Numerics.Vector3 camera, bool bodies, int first, ref int switchesLeft)
     {
         var farSquared = maxDistance * maxDistance;
-        var switches = 0;
         for (var i = first; i < spawnedObjects.Count; i++)
         {
-            if (switches == most) return i;
+            if (switchesLeft == 0) return i;
             var optimizable = spawnedObjects[i];
-            if (!optimizable.Exists()) continue;
+            if (!optimizable.Exists() || optimizable.carriesBody != bodies) continue;
             var far = System.Numerics.Vector3.DistanceSquared(optimizable.Transform.Position, camera) >= farSquared;
             if (far && optimizable.isActive)
             {
                 optimizable.hide();
-                switches++;
+                switchesLeft--;
             }
             else if (!far && !optimizable.isActive)
             {
                 optimizable.show();
-                switches++;
+                switchesLeft--;
             }
         }
         return spawnedObjects.Count;
