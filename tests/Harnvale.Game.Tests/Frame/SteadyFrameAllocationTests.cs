@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harnvale.Creatures.Controller;
 using Harnvale.Creatures.Stats;
 using Harnvale.Engine.Hosting;
 using Harnvale.Engine.Input;
@@ -13,17 +14,19 @@ namespace Harnvale.Game.Tests.Frame;
 /// <summary>
 /// A steady frame allocates nothing on the main thread, after a warm-up in which first-time work
 /// (pools, shared waits, markers) is done: the player's dragon flying and firing among engaged
-/// guards with the HUD shown in either world, a world's pause page, and the menu.
+/// guards with the HUD shown in either world, walking a circle on the ground past the radar's
+/// first markers, a world's pause page, and the menu.
 /// </summary>
 public sealed class SteadyFrameAllocationTests(ITestOutputHelper output)
 {
-    public enum View { DragonWorldFight, DreamsceneFight, PausePage, Menu }
+    public enum View { DragonWorldFight, DreamsceneFight, DragonWorldWalk, PausePage, Menu }
 
     private const int MeasuredFrames = 600;
 
     [Theory]
     [InlineData(View.DragonWorldFight)]
     [InlineData(View.DreamsceneFight)]
+    [InlineData(View.DragonWorldWalk)]
     [InlineData(View.PausePage)]
     [InlineData(View.Menu)]
     public void ASteadyFrameAllocatesNothingOnceWarm(View view)
@@ -62,9 +65,21 @@ public sealed class SteadyFrameAllocationTests(ITestOutputHelper output)
                 menu.Store.ListsWrites = false;
                 menu.Game.Host.RunFrames(120);
                 return menu.Game;
+            case View.DragonWorldWalk:
+                return Walk();
             default:
                 return Fight(view == View.DragonWorldFight ? Scenes.DragonWorld : Scenes.Dreamscene);
         }
+    }
+
+    /// <summary>Walking a circle from the spawn for 20 s: the radar adds a marker a frame from 10 s on, and is done well before.</summary>
+    private static GameRun Walk()
+    {
+        var pilot = new Pilot(Scenes.DragonWorld);
+        pilot.Game.Store.ListsWrites = false;
+        pilot.Hold(Key.W, Key.A).Seconds(20f);
+        Assert.Equal(CreatureStateId.Locomotion, pilot.Now.State);
+        return pilot.Game;
     }
 
     /// <summary>
