@@ -43,6 +43,18 @@ public sealed partial class FreeLookCamera : Component
     private Vector2 _pendingDrag;
     private Camera? _camera;
 
+    /// <summary>
+    /// The rig that carries the main camera (found by climbing from the camera to the rig above it),
+    /// or else the first enabled one in the loaded scenes. The climb is what the controls use on a
+    /// world's first frame: searching a world's thousands of objects costs milliseconds each time.
+    /// </summary>
+    public static FreeLookCamera? Find(Runtime runtime)
+    {
+        for (var level = runtime.Rendering.MainCamera?.Transform; level is not null; level = level.Parent)
+            if (level.SceneObject.GetComponent<FreeLookCamera>() is { Enabled: true } rig) return rig;
+        return runtime.FindFirst<FreeLookCamera>();
+    }
+
     /// <summary>Setting it puts the rig on the new target at once, behind it, so even the frame drawn next shows it from behind.</summary>
     public Transform? Target
     {

@@ -196,7 +196,8 @@ public sealed class Lifecycle
 
     private static void CollectChildrenFirst(SceneObject obj, List<SceneObject> order)
     {
-        foreach (var child in obj.Transform.Children) CollectChildrenFirst(child.SceneObject, order);
+        var parent = obj.Transform;
+        for (var i = 0; i < parent.ChildCount; i++) CollectChildrenFirst(parent.GetChild(i).SceneObject, order);
         order.Add(obj);
     }
 }

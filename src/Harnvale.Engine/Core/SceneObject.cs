@@ -106,9 +106,10 @@ public sealed class SceneObject
         if (!includeInactive && !_activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        var parent = Transform;
+        for (var i = 0; i < parent.ChildCount; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = parent.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -125,7 +126,8 @@ public sealed class SceneObject
     {
         if (!includeInactive && !_activeInHierarchy) return;
         GetComponents(results);
-        foreach (var child in Transform.Children) child.SceneObject.CollectInChildren(results, includeInactive);
+        var parent = Transform;
+        for (var i = 0; i < parent.ChildCount; i++) parent.GetChild(i).SceneObject.CollectInChildren(results, includeInactive);
     }
 
     /// <summary>This object or the nearest ancestor that carries one.</summary>
@@ -144,10 +146,12 @@ public sealed class SceneObject
     /// <summary>The first descendant (depth first) with the given name, inactive ones included.</summary>
     public SceneObject? FindDescendant(string name)
     {
-        foreach (var child in Transform.Children)
+        var parent = Transform;
+        for (var i = 0; i < parent.ChildCount; i++)
         {
-            if (child.SceneObject.Name == name) return child.SceneObject;
-            var deeper = child.SceneObject.FindDescendant(name);
+            var child = parent.GetChild(i).SceneObject;
+            if (child.Name == name) return child;
+            var deeper = child.FindDescendant(name);
             if (deeper is not null) return deeper;
         }
         return null;

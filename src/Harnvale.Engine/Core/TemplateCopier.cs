@@ -52,9 +52,10 @@ internal static class TemplateCopier
             context.Map[component] = clone;
             copy.AddComponent(clone);
         }
-        foreach (var child in original.Transform.Children)
+        var parent = original.Transform;
+        for (var i = 0; i < parent.ChildCount; i++)
         {
-            var childCopy = CopyTree(child.SceneObject, context);
+            var childCopy = CopyTree(parent.GetChild(i).SceneObject, context);
             childCopy.Transform.SetParent(copy.Transform, keepWorldPosition: false);
         }
         return copy;

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Harnvale.Creatures.Cameras;
 using Harnvale.Engine.Core;
+using Harnvale.Engine.Hosting;
 using Harnvale.Engine.Physics;
+using Harnvale.Engine.Rendering;
 
 namespace Harnvale.Creatures.Tests.Cameras;
 
@@ -180,6 +183,27 @@ public class FreeLookCameraTests
         world.Host.RunFrames(3);
 
         Assert.Equal(new Vector3(1f, 2f, 3f), world.Rig.Transform.Position);
+    }
+
+    [Fact]
+    public void Find_takes_the_rig_above_the_main_camera_before_any_other_and_else_the_first_enabled_one()
+    {
+        var host = new HeadlessHost(new RuntimeOptions { ThrowHookErrors = true });
+        host.Runtime.Log.WriteToStandardError = false;
+        var scene = host.Runtime.Scenes.CreateEmptyScene("Cameras");
+        var spare = scene.CreateObject("Spare Rig").AddComponent<FreeLookCamera>();
+        var rig = scene.CreateObject("Camera Rig").AddComponent<FreeLookCamera>();
+        var camera = scene.CreateObject("Main Camera", scene.CreateObject("Pivot", rig.Transform).Transform);
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent<Camera>();
+        host.RunFrame();
+
+        Assert.Same(rig, FreeLookCamera.Find(host.Runtime));
+        rig.Enabled = false;
+        Assert.Same(spare, FreeLookCamera.Find(host.Runtime));
+        rig.Enabled = true;
+        camera.SetActive(false);
+        Assert.Same(spare, FreeLookCamera.Find(host.Runtime));
     }
 
     /// <summary>Moves its object one unit along +z in every per-frame step, as a creature does.</summary>

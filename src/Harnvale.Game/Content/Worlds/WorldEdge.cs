@@ -53,7 +53,7 @@ public sealed class WorldEdge : Component
 
     private FreeLookCamera? FollowCamera()
     {
-        if (!_camera.Exists()) _camera = Runtime.FindFirst<FreeLookCamera>();
+        if (!_camera.Exists()) _camera = FreeLookCamera.Find(Runtime);
         return _camera;
     }
 

@@ -44,12 +44,29 @@ public class TimerController : Component
 
     // The texts of the first hundred minutes, made together the first time a clock runs, so the
     // label's once-a-second write allocates nothing while the game plays.
-    private static readonly string[] ClockTexts = Enumerable.Range(0, 100 * 60).Select(i => Format(i / 60, i % 60)).ToArray();
+    // Written digit by digit: formatting 6,000 numbers took a world's first frame 1.5 ms.
+    private static readonly string[] ClockTexts = MakeClockTexts(100 * 60);
 
     private static string ClockText(int minutes, int seconds)
     {
         var index = minutes * 60 + seconds;
         return index >= 0 && index < ClockTexts.Length ? ClockTexts[index] : Format(minutes, seconds);
+    }
+
+    private static string[] MakeClockTexts(int count)
+    {
+        var texts = new string[count];
+        for (var i = 0; i < count; i++)
+            texts[i] = string.Create(5, i, static (text, index) =>
+            {
+                var (minutes, seconds) = (index / 60, index % 60);
+                text[0] = (char)('0' + minutes / 10);
+                text[1] = (char)('0' + minutes % 10);
+                text[2] = ':';
+                text[3] = (char)('0' + seconds / 10);
+                text[4] = (char)('0' + seconds % 10);
+            });
+        return texts;
     }
 
     private static string Format(int minutes, int seconds) =>

@@ -100,7 +100,7 @@ public sealed class DesktopControls : Component
     /// <summary>The right stick's held turn; when it comes back to rest the camera follows the joystick's sideways axis again.</summary>
     private void TurnCamera(Vector2 look)
     {
-        if (!_camera.Exists()) _camera = Runtime.FindFirst<FreeLookCamera>();
+        if (!_camera.Exists()) _camera = FreeLookCamera.Find(Runtime);
         if (_camera is null) return;
         if (look != Vector2.Zero)
         {

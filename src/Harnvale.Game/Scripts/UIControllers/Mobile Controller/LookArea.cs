@@ -22,7 +22,7 @@ public sealed class LookArea : Component, IPointerDownHandler, IPointerUpHandler
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (!_camera.Exists()) _camera = Runtime.FindFirst<FreeLookCamera>();
+        if (!_camera.Exists()) _camera = FreeLookCamera.Find(Runtime);
         _camera?.AddDragDelta(eventData.Delta);
     }
 

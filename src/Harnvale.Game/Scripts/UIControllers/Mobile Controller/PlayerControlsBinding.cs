@@ -41,7 +41,7 @@ public sealed class PlayerControlsBinding : Component
 
     protected override void OnStart()
     {
-        FreeLook = Runtime.FindFirst<FreeLookCamera>();
+        FreeLook = FreeLookCamera.Find(Runtime);
         StartRoutine(BindWhenSpawned());
     }
 

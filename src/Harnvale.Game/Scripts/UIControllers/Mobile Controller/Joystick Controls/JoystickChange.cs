@@ -29,7 +29,7 @@ public class JoystickChange : Component
         isPressed = false;
         changeJoystick((int)Joysticks.Movement);
         if (joystick is null) yield break;
-        var freeLook = Runtime.FindFirst<FreeLookCamera>();
+        var freeLook = FreeLookCamera.Find(Runtime);
         joystick.OnHorizontalChanged.AddListener(value =>
         {
             if (freeLook.Exists()) freeLook!.HorizontalInput = value;
