@@ -24,6 +24,7 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
     private readonly TextureUploads _textures = new();
     private readonly SceneDrawer _scene;
     private readonly LoadingSceneUploads _loadingUploads;
+    private readonly ProgramWarmUp _warmUp = new();
     private readonly FontLibrary _fonts;
     private readonly TextDrawer _text;
     private readonly CanvasDrawer _canvases;
@@ -41,8 +42,8 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
         _fonts = new FontLibrary();
         _text = new TextDrawer(_fonts);
         _canvases = new CanvasDrawer(_text, _textures, _shapes);
-        _loadingUploads = new LoadingSceneUploads(_meshes, _textures, _canvases);
-        runtime.Scenes.ReadyToActivate = _loadingUploads.HasCopiedAll;
+        _loadingUploads = new LoadingSceneUploads(_meshes, _textures, _canvases, _warmUp);
+        runtime.Scenes.ReadyToActivate = scene => _loadingUploads.HasCopiedAll(scene) && !_warmUp.HasPending;
         runtime.Quality.Changed += ApplyQuality;
         ApplyQuality(runtime.Quality.Level);
     }
@@ -72,6 +73,7 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
         Raylib.BeginDrawing();
         KeepPictureOpaque();
         DrawCameras(runtime, width, height);
+        WarmUpProgram(width, height);
         _canvases.DrawCanvases(runtime.Ui, runtime.Time.UnscaledTime);
         runtime.RunGuiPass();
         _canvases.DrawGuiLabels(runtime.Ui.GuiLabels);
@@ -126,8 +128,7 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
             for (var c = 0; c < cameras.Count; c++) _scene.Draw(cameras[c], runtime.Rendering, Quality, width, height, (float)runtime.Time.Time);
             return;
         }
-        var targetWidth = Math.Max(1, (int)MathF.Round(width * Quality.RenderScale));
-        var targetHeight = Math.Max(1, (int)MathF.Round(height * Quality.RenderScale));
+        var (targetWidth, targetHeight) = ScaledSize(width, height);
         EnsureScaledTarget(targetWidth, targetHeight);
         Raylib.BeginTextureMode(_scaledTarget);
         if (!coveredByFirstCamera) Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -136,6 +137,22 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
         // Render textures are stored bottom row first, so the source rectangle runs upwards.
         var source = new Rectangle(0, 0, targetWidth, -targetHeight);
         Raylib.DrawTexturePro(_scaledTarget.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    /// <summary>One surface of a loading scene drawn out of sight into the target its cameras will draw into.</summary>
+    private void WarmUpProgram(int width, int height)
+    {
+        if (_warmUp.Next() is not { } renderer) return;
+        if (Quality.RenderScale == 1f)
+        {
+            _scene.WarmUp(renderer);
+            return;
+        }
+        var (targetWidth, targetHeight) = ScaledSize(width, height);
+        EnsureScaledTarget(targetWidth, targetHeight);
+        Raylib.BeginTextureMode(_scaledTarget);
+        _scene.WarmUp(renderer);
+        Raylib.EndTextureMode();
     }
 
     /// <summary>At the bottom centre, the one stretch of the world's screen that no control uses.</summary>
@@ -149,6 +166,9 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
         var inner = box with { X = box.X + pixelSize * 0.6f, Y = box.Y + pixelSize * 0.4f, Width = box.Width - pixelSize * 1.2f };
         _text.DrawPlain(overlay.Text, Engine.Rendering.Color.White, inner, pixelSize, Engine.UI.TextAlignment.UpperLeft);
     }
+
+    private (int Width, int Height) ScaledSize(int width, int height) =>
+        (Math.Max(1, (int)MathF.Round(width * Quality.RenderScale)), Math.Max(1, (int)MathF.Round(height * Quality.RenderScale)));
 
     private void EnsureScaledTarget(int width, int height)
     {

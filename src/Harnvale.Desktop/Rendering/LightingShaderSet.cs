@@ -31,12 +31,17 @@ internal sealed class LightingShaderSet : IDisposable
     /// <summary>The program for a surface, with the view's lighting sent to it.</summary>
     public LightingShader For(EngineMaterial surface)
     {
+        var program = _programs[(int)FeaturesOf(surface)];
+        program.SetView(_view, _viewStamp);
+        return program;
+    }
+
+    public static LightingFeatures FeaturesOf(EngineMaterial surface)
+    {
         var features = LightingFeatures.None;
         if (surface.Texture is not null) features |= LightingFeatures.Textured;
         if (surface.Waves) features |= LightingFeatures.Waves;
-        var program = _programs[(int)features];
-        program.SetView(_view, _viewStamp);
-        return program;
+        return features;
     }
 
     public void Dispose()

@@ -12,11 +12,12 @@ namespace Harnvale.Desktop.Rendering;
 /// Makes the GPU copies of the meshes and pictures of the scene a load is building, and the
 /// outlines its sprites are drawn through, a share of a frame at a time while its load bar shows,
 /// so the scene's first frame draws from copies already made instead of making them all at once;
-/// the scene goes live only once they are all made. Posed
+/// the scene goes live only once they are all made. Each mesh renderer's surface is noted for the
+/// programs the load bar draws out of sight (<see cref="ProgramWarmUp"/>). Posed
 /// meshes are left out: they are made per renderer once the scene runs. Far meshes are copied too,
 /// since the first view of a world sees many chunks from afar.
 /// </summary>
-internal sealed class LoadingSceneUploads(MeshUploads meshes, TextureUploads textures, CanvasDrawer canvases)
+internal sealed class LoadingSceneUploads(MeshUploads meshes, TextureUploads textures, CanvasDrawer canvases, ProgramWarmUp warmUp)
 {
     /// <summary>The time a frame may spend on copies; the copy under way when it runs out is finished.</summary>
     public static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(4);
@@ -46,7 +47,7 @@ internal sealed class LoadingSceneUploads(MeshUploads meshes, TextureUploads tex
         {
             var uploaded = components[c] switch
             {
-                MeshRenderer { Mesh: { } mesh } renderer => Upload(mesh) | Upload(renderer.FarMesh) | Upload(renderer.Material?.Texture),
+                MeshRenderer { Mesh: { } mesh } renderer => Upload(mesh) | Upload(renderer.FarMesh) | Upload(renderer.Material?.Texture) | Note(renderer),
                 Image image => Upload(image.Sprite) | canvases.PrepareOutline(image.Sprite),
                 RawImage image => Upload(image.Texture),
                 _ => false,
@@ -56,6 +57,13 @@ internal sealed class LoadingSceneUploads(MeshUploads meshes, TextureUploads tex
         for (var i = 0; i < node.ChildCount; i++)
             if (!Upload(node.GetChild(i), started)) return false;
         return true;
+    }
+
+    /// <summary>Costs nothing worth counting against the frame's share: the drawing comes later.</summary>
+    private bool Note(MeshRenderer renderer)
+    {
+        warmUp.Note(renderer);
+        return false;
     }
 
     private bool Upload(Mesh? mesh)

@@ -16,6 +16,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
 {
     private static readonly EngineMaterial DefaultSurface = new("Default", Engine.Rendering.Color.Gray);
 
+    /// <summary>Takes every point to (0, 0, 0, -1), behind the eye, where every triangle is clipped away.</summary>
+    private static readonly Matrix4x4 BehindTheEye = new(0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, -1f);
+
     private readonly LightingShaderSet _lighting;
     private readonly LightingShaderSet _instancedLighting;
     private readonly SkyShader _sky = new();
@@ -88,6 +91,28 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelview);
         Statistics = new FrameStatistics(_visible.Count, calls, triangles, _particles.DrawnLastFrame);
+    }
+
+    /// <summary>
+    /// Draws the renderer's mesh with its surface's program in the state its pass draws it in, into
+    /// the bound target, with every corner behind the eye, so nothing shows and the software renderer
+    /// still builds the program's code for that state.
+    /// </summary>
+    public void WarmUp(MeshRenderer renderer)
+    {
+        var surface = renderer.Material ?? DefaultSurface;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        if (surface.Transparent) Rlgl.DisableDepthMask();
+        var program = _lighting.For(surface);
+        _direct.BeginView(BehindTheEye);
+        _direct.SetSurface(program, surface.Color, surface.Texture is { } texture ? _textures.Get(texture).Id : _white.Id);
+        program.SetSurface(RaylibConvert.Rgb(surface.EmissionColor), surface.Unlit, surface.VertexColors);
+        var pieces = _meshes.Get(renderer.Mesh!);
+        if (pieces.Length > 0) _direct.Draw(pieces[0].Mesh, Matrix4x4.Identity);
+        _direct.Unbind();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
     }
 
     public void Dispose()

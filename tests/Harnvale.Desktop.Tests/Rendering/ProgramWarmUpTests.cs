@@ -1,0 +1,72 @@
+using Harnvale.Desktop.Rendering;
+using Harnvale.Engine.Core;
+using Harnvale.Engine.Hosting;
+using Harnvale.Engine.Rendering;
+using Harnvale.Engine.Scenes;
+
+namespace Harnvale.Desktop.Tests.Rendering;
+
+public class ProgramWarmUpTests
+{
+    private static readonly Mesh Box = Meshes.Box(1f);
+    private static readonly Texture2D Bark = new(4, 4, "Bark");
+    private static readonly Texture2D Leaves = new(4, 4, "Leaves");
+
+    private readonly HeadlessHost _host = new(new RuntimeOptions { ThrowHookErrors = true });
+    private readonly Scene _scene;
+
+    public ProgramWarmUpTests() => _scene = _host.Runtime.Scenes.CreateEmptyScene("Warm-up");
+
+    [Fact]
+    public void One_renderer_of_each_kind_of_surface_is_drawn_and_a_kind_met_before_is_not_drawn_again()
+    {
+        var plain = Add("Rock", new Material("Stone"));
+        var samePlain = Add("Other rock", new Material("Moss"));
+        var unlitDefault = Add("No material", null);
+        var water = Add("Lake", new Material("Water") { Waves = true, Transparent = true });
+        var glass = Add("Glass", new Material("Glass") { Transparent = true });
+        var bark = Add("Trunk", new Material("Bark") { Texture = Bark });
+        var leaves = Add("Crown", new Material("Leaves") { Texture = Leaves });
+        var moreBark = Add("Other trunk", new Material("Old bark") { Texture = Bark });
+        var noMesh = Add("Empty", new Material("Empty") { Waves = true });
+        noMesh.Mesh = null;
+        var warmUp = new ProgramWarmUp();
+
+        foreach (var renderer in new[] { plain, samePlain, unlitDefault, water, glass, bark, leaves, moreBark, noMesh }) warmUp.Note(renderer);
+
+        Assert.Equal([plain, water, glass, bark, leaves], Drain(warmUp));
+        foreach (var renderer in new[] { plain, water, Add("Second lake", new Material("Pond") { Waves = true, Transparent = true }) }) warmUp.Note(renderer);
+        Assert.False(warmUp.HasPending);
+    }
+
+    [Fact]
+    public void A_renderer_destroyed_before_its_turn_is_passed_over()
+    {
+        var gone = Add("Lake", new Material("Water") { Waves = true, Transparent = true });
+        var stays = Add("Glass", new Material("Glass") { Transparent = true });
+        var warmUp = new ProgramWarmUp();
+        warmUp.Note(gone);
+        warmUp.Note(stays);
+
+        _host.Runtime.Destroy(gone.SceneObject);
+        _host.RunFrame();
+
+        Assert.Equal([stays], Drain(warmUp));
+    }
+
+    private static List<MeshRenderer> Drain(ProgramWarmUp warmUp)
+    {
+        var drawn = new List<MeshRenderer>();
+        while (warmUp.Next() is { } renderer) drawn.Add(renderer);
+        Assert.False(warmUp.HasPending);
+        return drawn;
+    }
+
+    private MeshRenderer Add(string name, Material? material)
+    {
+        var renderer = _scene.CreateObject(name).AddComponent<MeshRenderer>();
+        renderer.Mesh = Box;
+        renderer.Material = material;
+        return renderer;
+    }
+}
