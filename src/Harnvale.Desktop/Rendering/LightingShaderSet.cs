@@ -19,8 +19,6 @@ internal sealed class LightingShaderSet : IDisposable
             _programs[features] = new LightingShader(instanced, (LightingFeatures)features);
     }
 
-    public IReadOnlyList<LightingShader> Programs => _programs;
-
     /// <summary>The view the next programs are for.</summary>
     public void BeginView(in ViewLighting lighting)
     {

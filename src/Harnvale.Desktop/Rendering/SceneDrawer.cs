@@ -104,10 +104,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         if (surface.Transparent) Rlgl.DisableDepthMask();
-        var program = _lighting.For(surface);
         _direct.BeginView(BehindTheEye);
-        _direct.SetSurface(program, surface.Color, surface.Texture is { } texture ? _textures.Get(texture).Id : _white.Id);
-        program.SetSurface(RaylibConvert.Rgb(surface.EmissionColor), surface.Unlit, surface.VertexColors);
+        UseSurface(surface);
         var pieces = _meshes.Get(renderer.Mesh!);
         if (pieces.Length > 0) _direct.Draw(pieces[0].Mesh, Matrix4x4.Identity);
         _direct.Unbind();
@@ -218,9 +216,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         var renderer = item.Renderer;
         var surface = item.Material ?? DefaultSurface;
-        var program = _lighting.For(surface);
-        _direct.SetSurface(program, surface.Color, surface.Texture is { } texture ? _textures.Get(texture).Id : _white.Id);
-        program.SetSurface(RaylibConvert.Rgb(surface.EmissionColor), surface.Unlit, surface.VertexColors);
+        UseSurface(surface);
         var localToWorld = renderer.Transform.LocalToWorld;
         // A mirroring transform turns every triangle's corners around, so the other side must be culled.
         var mirrored = localToWorld.GetDeterminant() < 0f;
@@ -241,6 +237,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
         }
         if (mirrored) Rlgl.SetCullFace(1);
+    }
+
+    /// <summary>Binds the surface's program, colour and picture for the mesh drawer's next draws.</summary>
+    private void UseSurface(EngineMaterial surface)
+    {
+        var program = _lighting.For(surface);
+        _direct.SetSurface(program, surface.Color, surface.Texture is { } texture ? _textures.Get(texture).Id : _white.Id);
+        program.SetSurface(RaylibConvert.Rgb(surface.EmissionColor), surface.Unlit, surface.VertexColors);
     }
 
     /// <summary>Every copy in the batch in one draw per mesh piece, with the copies' model matrices as instance data.</summary>
