@@ -14,7 +14,8 @@ namespace Harnvale.Bench.Window;
 
 /// <summary>
 /// A world's view drawn with nothing but Raylib-cs: the meshes the host would draw (the same
-/// visible set, far meshes and all) with DrawMesh and the host's lighting programs, the sky with
+/// visible set, far meshes and all) with DrawMesh and the host's lighting programs (chosen as the
+/// host chooses them, but for point lights, which the bare loop leaves out), the sky with
 /// the host's sky shader on the pixels left empty, and a plain quad for every image of the HUD,
 /// at the quality level's render scale. Text is left out: the HUD's quads are what is compared.
 /// </summary>
@@ -37,6 +38,9 @@ internal sealed unsafe class WorldViewBareLoop : IDisposable
         _white = new RayTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _material = Raylib.LoadMaterialDefault();
     }
+
+    /// <summary>As the host's: whether meshes that hold their shape are lit at their corners.</summary>
+    public bool VertexLighting { get; set; } = true;
 
     public void DrawFrame(QualityProfile quality)
     {
@@ -112,7 +116,8 @@ internal sealed unsafe class WorldViewBareLoop : IDisposable
         if (!_uploads.TryGetValue(item.Mesh, out var gpu))
             _uploads[item.Mesh] = gpu = new GpuMesh(item.Mesh.Vertices, item.Mesh.Normals, item.Mesh.Uvs, item.Mesh.Colors, item.Mesh.Indices, dynamic: false);
         var surface = item.Material ?? new EngineMaterial("Default", Engine.Rendering.Color.Gray);
-        var program = _lighting.For(surface);
+        var pixelLighting = !VertexLighting || item.Renderer is SkinnedMeshRenderer;
+        var program = _lighting.For(LightingShaderSet.FeaturesOf(surface, pixelLighting));
         _material.Shader = program.Shader;
         var albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
         albedo->Color = RaylibConvert.ToRaylib(surface.Color);

@@ -11,9 +11,11 @@ namespace Harnvale.Bench.Window;
 /// <summary>
 /// The host's whole frame over the densest view of each world at each quality level, against a
 /// bare Raylib-cs loop that draws the same meshes, sky and HUD quads, and the same two with every
-/// far mesh switched off (full detail at every distance), frame by frame in turns. Each figure
-/// is the median of the measured frames. The dragon stands still in the view. Given a folder, it
-/// also saves the host's picture at levels 2 and 5 with far meshes on and off, to compare the look.
+/// far mesh switched off (full detail at every distance), and the same two with every surface lit
+/// per pixel (no mesh lit at its corners), frame by frame in turns. Each figure is the
+/// median of the measured frames. The dragon stands still in the view. Given a folder, it also
+/// saves the host's picture at levels 2 and 5 as drawn, with far meshes off and lit per pixel, to
+/// compare the look.
 /// </summary>
 internal sealed class WorldViewBenchmark(string? shotsFolder = null)
 {
@@ -31,7 +33,7 @@ internal sealed class WorldViewBenchmark(string? shotsFolder = null)
         using var host = new WindowHost(session, new WindowSettings { VSync = false, TargetFps = 0 });
         var runtime = session.Runtime;
         using var bare = new WorldViewBareLoop(runtime);
-        output.WriteLine($"{"world",12} {"level",5} {"host ms",8} {"bare ms",8} {"ratio",6} {"full-detail host ms",20} {"bare ms",8} {"ratio",6}  drawn (far meshes on / off)");
+        output.WriteLine($"{"world",12} {"level",5} {"host ms",8} {"bare ms",8} {"ratio",6} {"full-detail host ms",20} {"bare ms",8} {"ratio",6} {"pixel-lit host ms",18} {"bare ms",8} {"ratio",6} {"host / pixel-lit",17}  drawn (far meshes on / off)");
         foreach (var world in new[] { "DragonWorld", "Dreamscene" })
         {
             runtime.Scenes.LoadScene(world);
@@ -51,17 +53,20 @@ internal sealed class WorldViewBenchmark(string? shotsFolder = null)
                     () => bare.DrawFrame(quality),
                     () => WithoutFarMeshes(farMeshes, () => host.RunFrame(FrameSeconds)),
                     () => WithoutFarMeshes(farMeshes, () => bare.DrawFrame(quality)),
+                    () => LitPerPixel(host, bare, () => host.RunFrame(FrameSeconds)),
+                    () => LitPerPixel(host, bare, () => bare.DrawFrame(quality)),
                 ];
                 var medians = TimeInterleaved(frames, after: kind =>
                 {
                     if (kind == 0) drawn[0] = host.Renderer.Statistics;
                     if (kind == 2) drawn[1] = host.Renderer.Statistics;
                 });
-                output.WriteLine($"{world,12} {level,5} {medians[0],8:F2} {medians[1],8:F2} {medians[0] / medians[1],6:F2} {medians[2],20:F2} {medians[3],8:F2} {medians[2] / medians[3],6:F2}  {Drawn(drawn[0])} / {Drawn(drawn[1])}");
+                output.WriteLine($"{world,12} {level,5} {medians[0],8:F2} {medians[1],8:F2} {medians[0] / medians[1],6:F2} {medians[2],20:F2} {medians[3],8:F2} {medians[2] / medians[3],6:F2} {medians[4],18:F2} {medians[5],8:F2} {medians[4] / medians[5],6:F2} {medians[0] / medians[4],17:F2}  {Drawn(drawn[0])} / {Drawn(drawn[1])}");
                 if (shotsFolder is not null && ShotLevels.Contains(level)) SaveShots(host, farMeshes, Path.Combine(shotsFolder, $"{world}-level{level}"));
             }
         }
-        output.WriteLine("host: the game's whole frame in the window; bare: the same meshes, sky and HUD quads with Raylib-cs alone; ratio: host / bare.");
+        output.WriteLine("host: the game's whole frame in the window; bare: the same meshes, sky and HUD quads with Raylib-cs alone; ratio: host / bare;");
+        output.WriteLine("pixel-lit: every surface lit per pixel; host / pixel-lit: what lighting still meshes at their corners leaves of the frame.");
         File.Delete(prefs);
     }
 
@@ -74,6 +79,17 @@ internal sealed class WorldViewBenchmark(string? shotsFolder = null)
             host.Renderer.CaptureThisFrame($"{stem}-full-detail.png");
             host.RunFrame(0f);
         });
+        host.Renderer.VertexLighting = false;
+        host.Renderer.CaptureThisFrame($"{stem}-pixel-lit.png");
+        host.RunFrame(0f);
+        host.Renderer.VertexLighting = true;
+    }
+
+    private static void LitPerPixel(WindowHost host, WorldViewBareLoop bare, Action frame)
+    {
+        host.Renderer.VertexLighting = bare.VertexLighting = false;
+        frame();
+        host.Renderer.VertexLighting = bare.VertexLighting = true;
     }
 
     private static void WithoutFarMeshes(List<(MeshRenderer Renderer, float Distance)> farMeshes, Action frame)

@@ -109,7 +109,7 @@ public static class DesktopApp
             while (!session.IsOver) session.RunFrame(frameSeconds);
             return;
         }
-        var settings = new WindowSettings { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen };
+        var settings = new WindowSettings { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen, PixelLighting = options.PixelLighting };
         using var host = new WindowHost(session, settings);
         host.Run(options.FixedDeltaSeconds);
     }

@@ -12,4 +12,7 @@ public sealed record WindowSettings
 
     /// <summary>0 leaves the frame rate uncapped.</summary>
     public int TargetFps { get; init; } = 60;
+
+    /// <summary>Every surface lit per pixel (see <see cref="Rendering.FrameRenderer.VertexLighting"/>).</summary>
+    public bool PixelLighting { get; init; }
 }

@@ -46,6 +46,9 @@ public sealed record HostOptions
     public int Height { get; init; } = DefaultHeight;
     public bool Fullscreen { get; init; }
 
+    /// <summary>Every surface lit per pixel, none at its corners: slower, to check that the picture is the same.</summary>
+    public bool PixelLighting { get; init; }
+
     /// <summary>A built-in demo scene set to run instead of the game.</summary>
     public string? Demo { get; init; }
 }

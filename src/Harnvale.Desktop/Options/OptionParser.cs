@@ -30,6 +30,7 @@ public static class OptionParser
           --width W           window width in pixels (default 1280)
           --height H          window height in pixels (default 720)
           --fullscreen        start in full screen (F11 toggles it)
+          --pixel-lighting    light every surface per pixel (slower; the picture should not change)
           --demo NAME         run a built-in demo scene set instead of the game: {0}
 
         Exit codes: 0 done, 1 failed while running, 2 a wrong option or input script,
@@ -67,6 +68,7 @@ public static class OptionParser
                 "--uninstall-desktop-entry" => options with { UninstallDesktopEntry = true },
                 "--headless" => options with { Headless = true },
                 "--fullscreen" => options with { Fullscreen = true },
+                "--pixel-lighting" => options with { PixelLighting = true },
                 "--verbose" => options with { Verbose = true },
                 "--frames" => options with { Frames = PositiveInt(name, Value(), int.MaxValue) },
                 "--fixed-dt" => options with { FixedDeltaSeconds = Seconds(name, Value()) },
@@ -95,7 +97,7 @@ public static class OptionParser
     }
 
     private static bool TakesValue(string name) => name is not ("--help" or "-h" or "--version" or "--install-desktop-entry" or "--uninstall-desktop-entry"
-        or "--headless" or "--fullscreen" or "--verbose");
+        or "--headless" or "--fullscreen" or "--pixel-lighting" or "--verbose");
 
     /// <summary>A value that looks like an option is a forgotten value, not a file named "--headless".</summary>
     private static string NotAnOption(string name, string value) =>

@@ -53,6 +53,13 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
     /// <summary>What the last camera drew in the last frame.</summary>
     public FrameStatistics Statistics => _scene.Statistics;
 
+    /// <summary>Whether meshes that hold their shape are lit at their corners (see <see cref="SceneDrawer.VertexLighting"/>); the benchmark compares both.</summary>
+    public bool VertexLighting
+    {
+        get => _scene.VertexLighting;
+        set => _scene.VertexLighting = value;
+    }
+
     /// <summary>The frame statistics that F3 shows over everything else, when a session gives them.</summary>
     public FrameStatsOverlay? Overlay { get; set; }
 
@@ -142,16 +149,17 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
     /// <summary>One surface of a loading scene drawn out of sight into the target its cameras will draw into.</summary>
     private void WarmUpProgram(int width, int height)
     {
-        if (_warmUp.Next() is not { } renderer) return;
+        if (_warmUp.Next() is not { } next) return;
+        var (renderer, features) = next;
         if (Quality.RenderScale == 1f)
         {
-            _scene.WarmUp(renderer);
+            _scene.WarmUp(renderer, features);
             return;
         }
         var (targetWidth, targetHeight) = ScaledSize(width, height);
         EnsureScaledTarget(targetWidth, targetHeight);
         Raylib.BeginTextureMode(_scaledTarget);
-        _scene.WarmUp(renderer);
+        _scene.WarmUp(renderer, features);
         Raylib.EndTextureMode();
     }
 

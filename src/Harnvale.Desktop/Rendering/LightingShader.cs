@@ -9,8 +9,15 @@ internal enum LightingFeatures
 {
     None = 0,
     Textured = 1,
+    /// <summary>Moving waves with the sun's highlights; always lit per pixel.</summary>
     Waves = 2,
-    All = Textured | Waves,
+    /// <summary>
+    /// Light worked out for every pixel. Without it the light is worked out at a triangle's corners
+    /// and blended across it: the same picture on a flat face, whose corners share one normal, and
+    /// within a percent on the ground's gentle curves; point lights are left out.
+    /// </summary>
+    PixelLighting = 4,
+    All = Textured | Waves | PixelLighting,
 }
 
 /// <summary>
@@ -19,61 +26,93 @@ internal enum LightingFeatures
 /// raylib's model matrix, and, as its features ask, a texture and moving waves with the sun's
 /// highlights on water. The features are compiled in rather than switched by uniforms: the software
 /// renderer runs both sides of a branch, so every pixel would pay for the waves and a texture read.
-/// The normal matrix is worked out per vertex rather than taken from raylib, which would invert
-/// the model matrix on the CPU for every draw. The sources are compiled when the window opens.
+/// A surface lit at its corners costs its pixels a blend with the fog and no more: the software
+/// renderer spends most of a frame shading pixels. The normal matrix is worked out per vertex rather than taken from
+/// raylib, which would invert the model matrix on the CPU for every draw. The sources are compiled
+/// when the window opens.
 /// </summary>
 internal sealed class LightingShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
-    private const string VertexSource = """
-        #version 330 core
+    /// <summary>The vertex stage after the version line and the feature defines; copies drawn many a draw take their model matrix per instance, and mvp is then the view-projection.</summary>
+    private const string VertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        out vec3 worldPosition;
-        out vec3 worldNormal;
-        out vec2 uv;
-        out vec4 vertexTint;
-        void main()
-        {
-            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            worldNormal = transpose(inverse(mat3(matModel))) * vertexNormal;
-            uv = vertexTexCoord;
-            vertexTint = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    /// <summary>The same for many copies of one mesh in one draw: each copy's model matrix comes per instance, and mvp is the view-projection.</summary>
-    private const string InstancedVertexSource = """
-        #version 330 core
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
+        #ifdef INSTANCED
         in mat4 instanceTransform;
+        #define MODEL instanceTransform
+        #else
+        uniform mat4 matModel;
+        #define MODEL matModel
+        #endif
         uniform mat4 mvp;
+        out vec2 uv;
+        #ifdef PIXEL_LIGHTING
         out vec3 worldPosition;
         out vec3 worldNormal;
-        out vec2 uv;
         out vec4 vertexTint;
+        #else
+        uniform vec4 colDiffuse;
+        uniform float useVertexColor;
+        uniform float unlit;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 eyePosition;
+        uniform vec2 fogRange;
+        out vec4 litSurface;
+        out float fogAmount;
+        #endif
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            worldPosition = world.xyz;
-            worldNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            vec4 world = MODEL * vec4(vertexPosition, 1.0);
+            vec3 normal = transpose(inverse(mat3(MODEL))) * vertexNormal;
             uv = vertexTexCoord;
+        #ifdef PIXEL_LIGHTING
+            worldPosition = world.xyz;
+            worldNormal = normal;
             vertexTint = vertexColor;
+        #else
+            vec4 surface = colDiffuse * mix(vec4(1.0), vertexColor, useVertexColor);
+            vec3 light = vec3(1.0);
+            if (unlit < 0.5) light = ambientColor + sunColor * max(dot(normalize(normal), -sunDirection), 0.0);
+            litSurface = vec4(surface.rgb * light, surface.a);
+            // Unclamped, so that between the corners it runs as the distance does and is clamped per pixel.
+            fogAmount = (distance(world.xyz, eyePosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001);
+        #endif
+        #ifdef INSTANCED
             gl_Position = mvp * world;
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
         }
         """;
 
-    /// <summary>The fragment stage after the version line and the feature defines.</summary>
-    private const string FragmentBody = """
+    /// <summary>The fragment stage of a surface lit at its corners: its colour, its picture, its glow and the fog.</summary>
+    private const string VertexLitFragmentBody = """
+        in vec2 uv;
+        in vec4 litSurface;
+        in float fogAmount;
+        uniform sampler2D texture0;
+        uniform vec3 emission;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 surface = litSurface;
+        #ifdef TEXTURED
+            surface *= texture(texture0, uv);
+        #endif
+            finalColor = vec4(mix(surface.rgb + emission, fogColor, clamp(fogAmount, 0.0, 1.0)), surface.a);
+        }
+        """;
+
+    /// <summary>The fragment stage of a surface lit per pixel.</summary>
+    private const string PixelLitFragmentBody = """
         in vec3 worldPosition;
         in vec3 worldNormal;
         in vec2 uv;
@@ -164,7 +203,11 @@ internal sealed class LightingShader : IDisposable
     public unsafe LightingShader(bool instanced, LightingFeatures features = LightingFeatures.None)
     {
         Features = features;
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource(features));
+        if ((features & LightingFeatures.Waves) != 0 && (features & LightingFeatures.PixelLighting) == 0)
+            throw new ArgumentException("Waves are lit per pixel.", nameof(features));
+        var defines = Defines(instanced, features);
+        var fragmentBody = (features & LightingFeatures.PixelLighting) != 0 ? PixelLitFragmentBody : VertexLitFragmentBody;
+        Shader = Raylib.LoadShaderFromMemory(defines + VertexBody, defines + fragmentBody);
         // raylib falls back to its default shader when compiling fails.
         if (Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException($"The lighting shader ({features}) did not compile (GLSL 330 core is needed).");
         // raylib feeds instance matrices to the attribute at the model matrix's location.
@@ -229,12 +272,14 @@ internal sealed class LightingShader : IDisposable
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 
-    private static string FragmentSource(LightingFeatures features)
+    private static string Defines(bool instanced, LightingFeatures features)
     {
         var defines = "#version 330 core\n";
+        if (instanced) defines += "#define INSTANCED\n";
         if ((features & LightingFeatures.Textured) != 0) defines += "#define TEXTURED\n";
         if ((features & LightingFeatures.Waves) != 0) defines += "#define WAVES\n";
-        return defines + FragmentBody;
+        if ((features & LightingFeatures.PixelLighting) != 0) defines += "#define PIXEL_LIGHTING\n";
+        return defines;
     }
 
     private int Location(string name) => Raylib.GetShaderLocation(Shader, name);

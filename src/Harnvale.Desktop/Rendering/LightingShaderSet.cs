@@ -9,14 +9,14 @@ namespace Harnvale.Desktop.Rendering;
 /// </summary>
 internal sealed class LightingShaderSet : IDisposable
 {
-    private readonly LightingShader[] _programs = new LightingShader[(int)LightingFeatures.All + 1];
+    private readonly LightingShader?[] _programs = new LightingShader?[(int)LightingFeatures.All + 1];
     private ViewLighting _view;
     private int _viewStamp = -1;
 
     public LightingShaderSet(bool instanced)
     {
         for (var features = 0; features < _programs.Length; features++)
-            _programs[features] = new LightingShader(instanced, (LightingFeatures)features);
+            if (IsProgram((LightingFeatures)features)) _programs[features] = new LightingShader(instanced, (LightingFeatures)features);
     }
 
     /// <summary>The view the next programs are for.</summary>
@@ -26,24 +26,32 @@ internal sealed class LightingShaderSet : IDisposable
         _viewStamp++;
     }
 
-    /// <summary>The program for a surface, with the view's lighting sent to it.</summary>
-    public LightingShader For(EngineMaterial surface)
+    /// <summary>The program with these features (see <see cref="FeaturesOf"/>), with the view's lighting sent to it.</summary>
+    public LightingShader For(LightingFeatures features)
     {
-        var program = _programs[(int)FeaturesOf(surface)];
+        var program = _programs[(int)features] ?? throw new ArgumentException($"No program has {features}.", nameof(features));
         program.SetView(_view, _viewStamp);
         return program;
     }
 
-    public static LightingFeatures FeaturesOf(EngineMaterial surface)
+    /// <summary>
+    /// What drawing the surface needs: lighting per pixel where <paramref name="pixelLighting"/> asks
+    /// for it (a mesh whose faces are not flat, or a view with point lights) and always for waves.
+    /// </summary>
+    public static LightingFeatures FeaturesOf(EngineMaterial surface, bool pixelLighting)
     {
         var features = LightingFeatures.None;
         if (surface.Texture is not null) features |= LightingFeatures.Textured;
-        if (surface.Waves) features |= LightingFeatures.Waves;
+        if (surface.Waves) features |= LightingFeatures.Waves | LightingFeatures.PixelLighting;
+        if (pixelLighting) features |= LightingFeatures.PixelLighting;
         return features;
     }
 
     public void Dispose()
     {
-        foreach (var program in _programs) program.Dispose();
+        foreach (var program in _programs) program?.Dispose();
     }
+
+    private static bool IsProgram(LightingFeatures features) =>
+        (features & LightingFeatures.Waves) == 0 || (features & LightingFeatures.PixelLighting) != 0;
 }

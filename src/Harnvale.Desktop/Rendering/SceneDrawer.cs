@@ -49,6 +49,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     public FrameStatistics Statistics { get; private set; }
 
+    /// <summary>Whether meshes that hold their shape are lit at their corners where no point light reaches them (see <see cref="LightingFeatures.PixelLighting"/>); off, every surface is lit per pixel.</summary>
+    public bool VertexLighting { get; set; } = true;
+
     /// <summary>Draws the camera's view over the whole current render target of <paramref name="width"/> by <paramref name="height"/>.</summary>
     /// <param name="seconds">Game time, which drifts the clouds and moves the waves.</param>
     public void Draw(Camera camera, RenderWorld world, QualityProfile quality, int width, int height, float seconds)
@@ -98,14 +101,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// the bound target, with every corner behind the eye, so nothing shows and the software renderer
     /// still builds the program's code for that state.
     /// </summary>
-    public void WarmUp(MeshRenderer renderer)
+    public void WarmUp(MeshRenderer renderer, LightingFeatures features)
     {
         var surface = renderer.Material ?? DefaultSurface;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         if (surface.Transparent) Rlgl.DisableDepthMask();
         _direct.BeginView(BehindTheEye);
-        UseSurface(surface);
+        UseSurface(surface, features);
         var pieces = _meshes.Get(renderer.Mesh!);
         if (pieces.Length > 0) _direct.Draw(pieces[0].Mesh, Matrix4x4.Identity);
         _direct.Unbind();
@@ -216,12 +219,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         var renderer = item.Renderer;
         var surface = item.Material ?? DefaultSurface;
-        UseSurface(surface);
+        var posed = renderer is SkinnedMeshRenderer skinned ? _skinned.Get(skinned) : null;
+        var pieces = posed is null ? _meshes.Get(item.Mesh) : [];
+        // A posed mesh bends its normals with its bones, and it is most often the dragon in front of the eye.
+        UseSurface(surface, Features(surface, pixelLighting: posed is not null || ReachedByPointLight(item.Bounds)));
         var localToWorld = renderer.Transform.LocalToWorld;
         // A mirroring transform turns every triangle's corners around, so the other side must be culled.
         var mirrored = localToWorld.GetDeterminant() < 0f;
         if (mirrored) Rlgl.SetCullFace(0);
-        if (renderer is SkinnedMeshRenderer skinned && _skinned.Get(skinned) is { } posed)
+        if (posed is not null)
         {
             _direct.Draw(posed.Mesh, localToWorld);
             triangles += posed.TriangleCount;
@@ -229,7 +235,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         else
         {
-            foreach (var piece in _meshes.Get(item.Mesh))
+            foreach (var piece in pieces)
             {
                 _direct.Draw(piece.Mesh, localToWorld);
                 triangles += piece.TriangleCount;
@@ -239,10 +245,29 @@ internal sealed unsafe class SceneDrawer : IDisposable
         if (mirrored) Rlgl.SetCullFace(1);
     }
 
-    /// <summary>Binds the surface's program, colour and picture for the mesh drawer's next draws.</summary>
-    private void UseSurface(EngineMaterial surface)
+    private LightingFeatures Features(EngineMaterial surface, bool pixelLighting) =>
+        LightingShaderSet.FeaturesOf(surface, pixelLighting || !VertexLighting);
+
+    /// <summary>Whether any of the view's point lights reaches into the box; beyond its range a point light adds nothing.</summary>
+    private bool ReachedByPointLight(in Bounds bounds)
     {
-        var program = _lighting.For(surface);
+        for (var i = 0; i < _pointLights.Count; i++)
+            if (bounds.DistanceTo(_pointLights[i].Position) < _pointLights[i].Range) return true;
+        return false;
+    }
+
+    private bool ReachedByPointLight(List<DrawItem> items)
+    {
+        if (_pointLights.Count == 0) return false;
+        for (var i = 0; i < items.Count; i++)
+            if (ReachedByPointLight(items[i].Bounds)) return true;
+        return false;
+    }
+
+    /// <summary>Binds the surface's program, colour and picture for the mesh drawer's next draws.</summary>
+    private void UseSurface(EngineMaterial surface, LightingFeatures features)
+    {
+        var program = _lighting.For(features);
         _direct.SetSurface(program, surface.Color, surface.Texture is { } texture ? _textures.Get(texture).Id : _white.Id);
         program.SetSurface(RaylibConvert.Rgb(surface.EmissionColor), surface.Unlit, surface.VertexColors);
     }
@@ -254,7 +279,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         // raylib's instanced draw binds its own shader and leaves none bound.
         _direct.Unbind();
         var surface = items[0].Material ?? DefaultSurface;
-        ApplySurface(ref _instancedMaterial, _instancedLighting.For(surface), surface);
+        ApplySurface(ref _instancedMaterial, _instancedLighting.For(Features(surface, ReachedByPointLight(items))), surface);
         if (_instanceTransforms.Length < items.Count) _instanceTransforms = new Matrix4x4[Math.Max(items.Count, _instanceTransforms.Length * 2)];
         for (var i = 0; i < items.Count; i++) _instanceTransforms[i] = RaylibConvert.ToRaylib(items[i].Renderer.Transform.LocalToWorld);
         if (batch.Mirrored) Rlgl.SetCullFace(0);

@@ -3,8 +3,8 @@ using Harnvale.Engine.Rendering;
 
 namespace Harnvale.Desktop.Rendering;
 
-/// <summary>One renderer to draw in a view, the mesh it draws at its distance, and its squared distance from the eye for sorting.</summary>
-internal readonly record struct DrawItem(Renderer Renderer, Mesh Mesh, Material? Material, float DistanceSquared);
+/// <summary>One renderer to draw in a view, the mesh it draws at its distance, its box in the world, and its squared distance from the eye for sorting.</summary>
+internal readonly record struct DrawItem(Renderer Renderer, Mesh Mesh, Material? Material, Bounds Bounds, float DistanceSquared);
 
 /// <summary>
 /// The renderers one camera sees: inside its frustum and within reach (its far clip, or the
@@ -44,7 +44,7 @@ internal sealed class VisibleSet
         if (distance > reach || !frustum.IsVisible(bounds)) return;
         var mesh = renderer is MeshRenderer meshRenderer ? meshRenderer.MeshAt(distance / drawDistanceScale)! : renderer.Mesh;
         var material = renderer.Material;
-        var item = new DrawItem(renderer, mesh, material, Vector3.DistanceSquared(eye, bounds.Center));
+        var item = new DrawItem(renderer, mesh, material, bounds, Vector3.DistanceSquared(eye, bounds.Center));
         if (material is { Transparent: true }) Transparent.Add(item);
         else Opaque.Add(item);
     }

@@ -23,7 +23,7 @@ public sealed class OptionParserTests
     public void EveryOptionIsRead()
     {
         var options = Parse("--headless", "--frames", "30", "--fixed-dt", "0.02", "--prefs", "p.json", "--log-file", "run.log",
-            "--seed", "-7", "--screenshot", "shot.png", "--input", "script.txt", "--width", "800", "--height=600", "--fullscreen", "--demo", "showcase", "--verbose");
+            "--seed", "-7", "--screenshot", "shot.png", "--input", "script.txt", "--width", "800", "--height=600", "--fullscreen", "--demo", "showcase", "--verbose", "--pixel-lighting");
         Assert.Equal(new HostOptions
         {
             Headless = true,
@@ -39,6 +39,7 @@ public sealed class OptionParserTests
             Fullscreen = true,
             Demo = "showcase",
             Verbose = true,
+            PixelLighting = true,
         }, options);
     }
 
@@ -51,7 +52,7 @@ public sealed class OptionParserTests
     public void HelpListsEveryOptionTheDemosTheExitCodesAndTheScriptCommands()
     {
         var help = OptionParser.Help(Demos);
-        foreach (var option in new[] { "--version", "--install-desktop-entry", "--uninstall-desktop-entry", "--headless", "--frames", "--fixed-dt", "--prefs", "--log-file", "--verbose", "--seed", "--screenshot", "--input", "--width", "--height", "--fullscreen", "--demo" })
+        foreach (var option in new[] { "--version", "--install-desktop-entry", "--uninstall-desktop-entry", "--headless", "--frames", "--fixed-dt", "--prefs", "--log-file", "--verbose", "--seed", "--screenshot", "--input", "--width", "--height", "--fullscreen", "--pixel-lighting", "--demo" })
             Assert.Contains(option, help);
         Assert.Contains("smoke, showcase", help);
         Assert.Contains("-2147483648 to 2147483647", help);

@@ -28,7 +28,7 @@ public sealed class OpaqueBatchesTests
         var renderer = obj.AddComponent<T>();
         renderer.Mesh = mesh;
         renderer.Material = material;
-        return new DrawItem(renderer, mesh, material, distance * distance);
+        return new DrawItem(renderer, mesh, material, renderer.WorldBounds, distance * distance);
     }
 
     private static string[][] Names(OpaqueBatches batches) =>

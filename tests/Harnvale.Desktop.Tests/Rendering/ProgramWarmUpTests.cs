@@ -18,7 +18,7 @@ public class ProgramWarmUpTests
     public ProgramWarmUpTests() => _scene = _host.Runtime.Scenes.CreateEmptyScene("Warm-up");
 
     [Fact]
-    public void One_renderer_of_each_kind_of_surface_is_drawn_and_a_kind_met_before_is_not_drawn_again()
+    public void One_renderer_of_each_kind_of_surface_is_drawn_lit_both_ways_and_a_kind_met_before_is_not_drawn_again()
     {
         var plain = Add("Rock", new Material("Stone"));
         var samePlain = Add("Other rock", new Material("Moss"));
@@ -34,7 +34,15 @@ public class ProgramWarmUpTests
 
         foreach (var renderer in new[] { plain, samePlain, unlitDefault, water, glass, bark, leaves, moreBark, noMesh }) warmUp.Note(renderer);
 
-        Assert.Equal([plain, water, glass, bark, leaves], Drain(warmUp));
+        const LightingFeatures perPixel = LightingFeatures.PixelLighting, textured = LightingFeatures.Textured;
+        Assert.Equal([
+            (plain, LightingFeatures.None), (plain, perPixel),
+            // Waves are lit per pixel only.
+            (water, LightingFeatures.Waves | perPixel),
+            (glass, LightingFeatures.None), (glass, perPixel),
+            (bark, textured), (bark, textured | perPixel),
+            (leaves, textured), (leaves, textured | perPixel),
+        ], Drain(warmUp));
         foreach (var renderer in new[] { plain, water, Add("Second lake", new Material("Pond") { Waves = true, Transparent = true }) }) warmUp.Note(renderer);
         Assert.False(warmUp.HasPending);
     }
@@ -51,13 +59,13 @@ public class ProgramWarmUpTests
         _host.Runtime.Destroy(gone.SceneObject);
         _host.RunFrame();
 
-        Assert.Equal([stays], Drain(warmUp));
+        Assert.Equal([(stays, LightingFeatures.None), (stays, LightingFeatures.PixelLighting)], Drain(warmUp));
     }
 
-    private static List<MeshRenderer> Drain(ProgramWarmUp warmUp)
+    private static List<(MeshRenderer, LightingFeatures)> Drain(ProgramWarmUp warmUp)
     {
-        var drawn = new List<MeshRenderer>();
-        while (warmUp.Next() is { } renderer) drawn.Add(renderer);
+        var drawn = new List<(MeshRenderer, LightingFeatures)>();
+        while (warmUp.Next() is { } next) drawn.Add(next);
         Assert.False(warmUp.HasPending);
         return drawn;
     }
