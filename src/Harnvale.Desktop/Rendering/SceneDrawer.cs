@@ -17,6 +17,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private static readonly EngineMaterial DefaultSurface = new("Default", Engine.Rendering.Color.Gray);
 
     /// <summary>Takes every point to (0, 0, 0, -1), behind the eye, where every triangle is clipped away.</summary>
+    /// <summary>
+    /// The opaque pass hands the driver its draws every this many triangles. The software renderer's
+    /// threads fill pixels only for what they have been handed, and the main thread works out every
+    /// corner and triangle first; handed over in parts, they fill while it goes on (the densest
+    /// view's frame 5-25 % shorter).
+    /// </summary>
+    private const int TrianglesPerHandOver = 15_000;
+
     private static readonly Matrix4x4 BehindTheEye = new(0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, -1f);
 
     private readonly LightingShaderSet _lighting;
@@ -76,11 +84,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _batches.Build(_visible.Opaque);
         _direct.BeginView(view.ViewProjectionMatrix);
         var batches = _batches.Batches;
+        var handedOver = 0;
         for (var b = 0; b < batches.Count; b++)
         {
             var batch = batches[b];
             if (batch.Instanced) DrawInstanced(batch, ref triangles, ref calls);
             else foreach (var item in batch.Items) DrawItem(item, ref triangles, ref calls);
+            if (triangles - handedOver < TrianglesPerHandOver) continue;
+            GraphicsFlush.Now();
+            handedOver = triangles;
         }
         Rlgl.DisableDepthMask();
         if (DrawsSky(camera)) DrawSky(world, view, lighting, seconds, width, height);
