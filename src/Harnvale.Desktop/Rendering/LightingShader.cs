@@ -27,9 +27,9 @@ internal enum LightingFeatures
 /// highlights on water. The features are compiled in rather than switched by uniforms: the software
 /// renderer runs both sides of a branch, so every pixel would pay for the waves and a texture read.
 /// A surface lit at its corners costs its pixels a blend with the fog and no more: the software
-/// renderer spends most of a frame shading pixels. The normal matrix is worked out per vertex rather than taken from
-/// raylib, which would invert the model matrix on the CPU for every draw. The sources are compiled
-/// when the window opens.
+/// renderer spends most of a frame shading pixels. The normal matrix is worked out per vertex
+/// rather than taken from raylib, which would invert the model matrix on the CPU for every draw.
+/// The sources are compiled when the window opens.
 /// </summary>
 internal sealed class LightingShader : IDisposable
 {
