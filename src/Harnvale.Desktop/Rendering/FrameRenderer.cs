@@ -53,7 +53,7 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
     /// <summary>What the last camera drew in the last frame.</summary>
     public FrameStatistics Statistics => _scene.Statistics;
 
-    /// <summary>Whether meshes that hold their shape are lit at their corners (see <see cref="SceneDrawer.VertexLighting"/>); the benchmark compares both.</summary>
+    /// <summary>Whether meshes that hold their shape are lit at their corners (see <see cref="SceneDrawer.VertexLighting"/>); off with --pixel-lighting, and the benchmark times both.</summary>
     public bool VertexLighting
     {
         get => _scene.VertexLighting;

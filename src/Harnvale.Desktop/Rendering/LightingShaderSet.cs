@@ -35,14 +35,15 @@ internal sealed class LightingShaderSet : IDisposable
     }
 
     /// <summary>
-    /// What drawing the surface needs: lighting per pixel where <paramref name="pixelLighting"/> asks
-    /// for it (a mesh whose faces are not flat, or a view with point lights) and always for waves.
+    /// What drawing the surface needs (none is plain colour): lighting per pixel where
+    /// <paramref name="pixelLighting"/> asks for it (a posed mesh, or one a point light reaches) and
+    /// always for waves.
     /// </summary>
-    public static LightingFeatures FeaturesOf(EngineMaterial surface, bool pixelLighting)
+    public static LightingFeatures FeaturesOf(EngineMaterial? surface, bool pixelLighting)
     {
         var features = LightingFeatures.None;
-        if (surface.Texture is not null) features |= LightingFeatures.Textured;
-        if (surface.Waves) features |= LightingFeatures.Waves | LightingFeatures.PixelLighting;
+        if (surface?.Texture is not null) features |= LightingFeatures.Textured;
+        if (surface is { Waves: true }) features |= LightingFeatures.Waves | LightingFeatures.PixelLighting;
         if (pixelLighting) features |= LightingFeatures.PixelLighting;
         return features;
     }

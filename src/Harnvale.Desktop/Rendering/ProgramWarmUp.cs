@@ -36,7 +36,7 @@ internal sealed class ProgramWarmUp
     private void NoteKind(MeshRenderer renderer, bool pixelLighting)
     {
         var surface = renderer.Material;
-        var features = surface is null ? pixelLighting ? LightingFeatures.PixelLighting : LightingFeatures.None : LightingShaderSet.FeaturesOf(surface, pixelLighting);
+        var features = LightingShaderSet.FeaturesOf(surface, pixelLighting);
         if (_seen.Add((features, surface is { Transparent: true }, surface?.Texture))) _pending.Enqueue((renderer, features));
     }
 }

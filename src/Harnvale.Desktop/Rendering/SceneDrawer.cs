@@ -16,7 +16,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
 {
     private static readonly EngineMaterial DefaultSurface = new("Default", Engine.Rendering.Color.Gray);
 
-    /// <summary>Takes every point to (0, 0, 0, -1), behind the eye, where every triangle is clipped away.</summary>
     /// <summary>
     /// The opaque pass hands the driver its draws every this many triangles. The software renderer's
     /// threads fill pixels only for what they have been handed, and the main thread works out every
@@ -25,6 +24,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// </summary>
     private const int TrianglesPerHandOver = 15_000;
 
+    /// <summary>Takes every point to (0, 0, 0, -1), behind the eye, where every triangle is clipped away.</summary>
     private static readonly Matrix4x4 BehindTheEye = new(0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, -1f);
 
     private readonly LightingShaderSet _lighting;
