@@ -143,7 +143,12 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
         Raylib.EndTextureMode();
         // Render textures are stored bottom row first, so the source rectangle runs upwards.
         var source = new Rectangle(0, 0, targetWidth, -targetHeight);
+        // The picture is opaque and covers the window: copied rather than blended, its pixels cost half as much.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_scaledTarget.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>One surface of a loading scene drawn out of sight into the target its cameras will draw into.</summary>
