@@ -143,8 +143,8 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
         Raylib.EndTextureMode();
         // Render textures are stored bottom row first, so the source rectangle runs upwards.
         var source = new Rectangle(0, 0, targetWidth, -targetHeight);
-        // The picture is opaque and covers the window: copied rather than blended, its pixels cost half as much.
-        Rlgl.DrawRenderBatchActive();
+        // The picture is opaque and covers the window: copied rather than blended, its pixels cost half as much
+        // (the end of the texture mode has drawn what was batched before).
         Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_scaledTarget.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();

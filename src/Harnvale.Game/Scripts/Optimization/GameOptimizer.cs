@@ -48,8 +48,7 @@ public class GameOptimizer : Component
     /// <summary>A whole pass at once, for a camera put somewhere else at once rather than flown there.</summary>
     public void passNow()
     {
-        if (!mainCamera.Exists()) mainCamera = Runtime.Rendering.MainCamera?.Transform;
-        if (!mainCamera.Exists()) return;
+        if (!FindCamera()) return;
         var unlimited = int.MaxValue;
         Pass(mainCamera!.Position, bodies: true, 0, ref unlimited);
         Pass(mainCamera!.Position, bodies: false, 0, ref unlimited);
@@ -68,9 +67,7 @@ public class GameOptimizer : Component
                 var next = 0;
                 while (next < spawnedObjects.Count)
                 {
-                    // A camera made after this component woke is still found here.
-                    if (!mainCamera.Exists()) mainCamera = Runtime.Rendering.MainCamera?.Transform;
-                    if (!mainCamera.Exists()) break;
+                    if (!FindCamera()) break;
                     next = Pass(mainCamera!.Position, bodies: sweep == 0, next, ref left);
                     if (left > 0) continue;
                     yield return null;
@@ -79,6 +76,13 @@ public class GameOptimizer : Component
             }
             yield return interval;
         }
+    }
+
+    /// <summary>Whether there is a main camera to measure from; a camera made after this component woke is still found.</summary>
+    private bool FindCamera()
+    {
+        if (!mainCamera.Exists()) mainCamera = Runtime.Rendering.MainCamera?.Transform;
+        return mainCamera.Exists();
     }
 
     /// <summary>
