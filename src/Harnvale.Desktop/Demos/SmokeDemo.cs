@@ -10,14 +10,21 @@ namespace Harnvale.Desktop.Demos;
 
 /// <summary>
 /// The window smoke test's scene: a camera at the origin looking along +z, a red box to its right
-/// (+x) and a blue box to its left, a row of gold cubes between them, a lit floor, a title with a
-/// colour tag, a button named "SmokeButton" that counts its clicks in its caption and the log and
-/// plays a tone, and a GUI-pass label.
+/// (+x) and a blue box to its left, a finely divided green ball and a row of gold cubes between
+/// them, a lit floor, a title with a colour tag, a button named "SmokeButton" that counts its
+/// clicks in its caption and the log and plays a tone, and a GUI-pass label.
 /// </summary>
 public static class SmokeDemo
 {
     public const string Name = "smoke";
     public const string ButtonName = "SmokeButton";
+
+    /// <summary>
+    /// The ball nearest the camera has more triangles than the opaque pass draws before it hands
+    /// them over, so the sky is drawn after the ball and before the rest: the boxes and the floor
+    /// check that what is drawn after the sky still covers it and hides what lies behind it.
+    /// </summary>
+    public static readonly Mesh Ball = Meshes.Sphere(0.45f, segments: 128, rings: 64);
 
     public static SceneSet Create() => new(Name, [new SceneDefinition("Smoke", Build)]);
 
@@ -39,6 +46,11 @@ public static class SmokeDemo
 
         Box(scene, "Red Box", new Vector3(2.2f, 0f, 7f), new Color(0.85f, 0.08f, 0.06f), yaw: 35f);
         Box(scene, "Blue Box", new Vector3(-2.2f, 0f, 7f), new Color(0.08f, 0.12f, 0.9f), yaw: -35f);
+        var ball = scene.CreateObject("Green Ball");
+        ball.Transform.LocalPosition = new Vector3(0f, 0.5f, 5f);
+        var ballRenderer = ball.AddComponent<MeshRenderer>();
+        ballRenderer.Mesh = Ball;
+        ballRenderer.Material = new Material("Green", new Color(0.1f, 0.7f, 0.2f));
         // Copies of one mesh and material are drawn as instances, so the row of cubes checks that path.
         var cube = Meshes.Box(0.4f);
         var gold = new Material("Gold", new Color(0.95f, 0.75f, 0.1f));

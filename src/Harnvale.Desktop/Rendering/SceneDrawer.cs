@@ -9,8 +9,9 @@ namespace Harnvale.Desktop.Rendering;
 
 /// <summary>
 /// Draws one camera's view: its background, the opaque renderers front to back (copies of one
-/// mesh and material in one instanced draw), the transparent ones back to front, then the particles. The camera's own view and projection matrices (left
-/// handed, +x right) are handed to raylib as they are, so the picture is not mirrored.
+/// mesh and material in one instanced draw) with the sky where they leave the picture empty, the
+/// transparent ones back to front, then the particles. The camera's own view and projection
+/// matrices (left handed, +x right) are handed to raylib as they are, so the picture is not mirrored.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
@@ -22,7 +23,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// corner and triangle first; handed over in parts, they fill while it goes on (the densest
     /// view's frame 5-25 % shorter).
     /// </summary>
-    private const int TrianglesPerHandOver = 15_000;
+    internal const int TrianglesPerHandOver = 15_000;
 
     /// <summary>Takes every point to (0, 0, 0, -1), behind the eye, where every triangle is clipped away.</summary>
     private static readonly Matrix4x4 BehindTheEye = new(0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, -1f);
@@ -85,17 +86,20 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _direct.BeginView(view.ViewProjectionMatrix);
         var batches = _batches.Batches;
         var handedOver = 0;
+        var skyToDraw = DrawsSky(camera);
         for (var b = 0; b < batches.Count; b++)
         {
             var batch = batches[b];
             if (batch.Instanced) DrawInstanced(batch, ref triangles, ref calls);
             else foreach (var item in batch.Items) DrawItem(item, ref triangles, ref calls);
             if (triangles - handedOver < TrianglesPerHandOver) continue;
+            if (skyToDraw) DrawSky(world, view, lighting, seconds, width, height);
+            skyToDraw = false;
             GraphicsFlush.Now();
             handedOver = triangles;
         }
+        if (skyToDraw) DrawSky(world, view, lighting, seconds, width, height);
         Rlgl.DisableDepthMask();
-        if (DrawsSky(camera)) DrawSky(world, view, lighting, seconds, width, height);
         foreach (var item in _visible.Transparent) DrawItem(item, ref triangles, ref calls);
         _direct.Unbind();
         Rlgl.EnableDepthMask();
@@ -155,7 +159,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         switch (camera.Clear)
         {
-            // The sky comes after the opaque scenery, on the pixels it left empty (see DrawSky).
+            // The sky comes after the nearest opaque scenery, on the pixels it left empty (see DrawSky).
             case CameraClear.Sky:
                 ClearDepthOnly();
                 break;
@@ -172,18 +176,25 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private static bool DrawsSky(Camera camera) => camera.Clear == CameraClear.Sky && !camera.IsUnderwater;
 
     /// <summary>
-    /// The sky at the far plane, drawn where the depth test finds nothing nearer: the scenery covers
-    /// most of the picture, and the sky's clouds are the most costly pixels of the frame.
+    /// The sky at the far plane, drawn where the depth test finds nothing nearer, without writing
+    /// depth, so what is drawn after it still covers it: the scenery covers most of the picture, and
+    /// the sky's clouds are the most costly pixels of the frame. A busy view draws it with its first
+    /// hand-over, when the nearest scenery is down: the driver's threads then fill the clouds while
+    /// the main thread goes on with the rest (at the end of the pass they filled them alone, 0.7-2 ms
+    /// longer at levels 4 and 5), and only the few pixels the farther scenery covers are filled twice.
     /// </summary>
     private void DrawSky(RenderWorld world, in CameraView view, in ViewLighting lighting, float seconds, int width, int height)
     {
         var look = new SkyLook(RaylibConvert.Rgb(world.SkyTopColor), RaylibConvert.Rgb(world.SkyHorizonColor),
             world.ShowSun && lighting.SunColor != Vector3.Zero, -lighting.SunDirection, lighting.SunColor,
             RaylibConvert.Rgb(world.CloudColor), world.CloudCover, world.CloudDrift * seconds);
-        // The sky binds a shader of its own: the mesh drawer binds its own again for the transparent pass.
+        // The sky binds a shader of its own: the mesh drawer binds its own again for its next draw.
         _direct.Unbind();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
         _sky.Draw(view, look, new Rectangle(0, 0, width, height), _white);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
     }
 
     private static void ClearDepthOnly()

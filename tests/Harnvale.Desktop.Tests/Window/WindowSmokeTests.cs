@@ -1,4 +1,5 @@
 using Harnvale.Desktop.Demos;
+using Harnvale.Desktop.Rendering;
 using Harnvale.Desktop.Tests.Support;
 
 namespace Harnvale.Desktop.Tests.Window;
@@ -17,6 +18,7 @@ public sealed class WindowSmokeTests : IDisposable
     private static bool IsBlue((byte R, byte G, byte B, byte A) p) => p.B > 70 && p.R < 45 && p.G < 55;
     private static bool IsGold((byte R, byte G, byte B, byte A) p) => p.R > 150 && p.G > 100 && p.B < 50;
     private static bool IsNearWhite((byte R, byte G, byte B, byte A) p) => p.R > 230 && p.G > 230 && p.B > 230;
+    private static bool IsGreen((byte R, byte G, byte B, byte A) p) => p.G > 60 && p.G > 2 * p.R && p.G > 2 * p.B;
 
     private static int Count(PngImage image, int fromX, int toX, int fromY, int toY, Func<(byte, byte, byte, byte), bool> test)
     {
@@ -55,6 +57,14 @@ public sealed class WindowSmokeTests : IDisposable
         // The gold cubes share a mesh and a material, so they come from one instanced draw.
         var gold = Count(image, 0, image.Width, 150, height, p => IsGold(p));
         Assert.True(gold > 1_000, $"{gold} gold pixels of the instanced cubes");
+
+        // The sky is drawn when the ball's triangles are handed over: the cubes and boxes drawn after it
+        // must still hide the floor behind them, down to the boxes' lower corners below the horizon.
+        Assert.True(SmokeDemo.Ball.TriangleCount > SceneDrawer.TrianglesPerHandOver, $"the ball has {SmokeDemo.Ball.TriangleCount} triangles");
+        var ball = Count(image, 0, image.Width, 0, height / 2 + 60, p => IsGreen(p));
+        Assert.True(ball > 5_000, $"{ball} green pixels of the ball");
+        var redBelowHorizon = Count(image, half, image.Width, height / 2 + 40, height, p => IsRed(p));
+        Assert.True(redBelowHorizon > 2_000, $"{redBelowHorizon} red pixels below the horizon");
 
         // The title's white letters along the top, drawn in the smooth font: many grey edge pixels between white and sky.
         var titleWhite = Count(image, 0, image.Width, 0, 120, p => IsNearWhite(p));
