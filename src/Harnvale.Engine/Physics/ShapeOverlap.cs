@@ -10,6 +10,8 @@ internal static class ShapeOverlap
         (PrimitiveCollider first, PrimitiveCollider second) => Overlaps(first.Shape, second.Shape),
         (TerrainCollider terrain, PrimitiveCollider other) => terrain.Touches(other.Shape),
         (PrimitiveCollider other, TerrainCollider terrain) => terrain.Touches(other.Shape),
+        (CompoundCollider compound, _) => AnyPartOverlaps(compound, b),
+        (_, CompoundCollider compound) => AnyPartOverlaps(compound, a),
         _ => false,
     };
 
@@ -17,8 +19,18 @@ internal static class ShapeOverlap
     {
         PrimitiveCollider primitive => Overlaps(shape, primitive.Shape),
         TerrainCollider terrain => terrain.Touches(shape),
+        CompoundCollider compound => compound.Overlaps(shape, shape.Bounds()),
         _ => false,
     };
+
+    private static bool AnyPartOverlaps(CompoundCollider compound, Collider other)
+    {
+        var parts = compound.PlacedParts;
+        var otherBounds = other.Bounds;
+        for (var i = 0; i < parts.Length; i++)
+            if (compound.PlacedPartBounds[i].Intersects(otherBounds) && Overlaps(parts[i], other)) return true;
+        return false;
+    }
 
     public static bool Overlaps(in WorldShape a, in WorldShape b)
     {

@@ -4,14 +4,15 @@ namespace Harnvale.Engine.Physics;
 
 /// <summary>
 /// The broad phase: a uniform grid of square columns over x and z, stored in a hash table of
-/// buckets, each collider listed in every column its bounds touch. A collider is placed again
-/// only when it moves into other columns. Colliders that would fill too many columns are kept
+/// buckets, each collider listed in every column its bounds touch (a compound, in the columns of
+/// its parts). A collider is placed again only when it moves into other columns. Colliders that would fill too many columns are kept
 /// in a short separate list that every query checks. A collider is in one grid at a time.
 /// </summary>
 internal sealed class SpatialHashGrid
 {
     public const float CellSize = 4f;
     private const int MaxCellsPerCollider = 64;
+    private const int MaxCellsPerCompound = 4096;
 
     private struct Node
     {
@@ -38,6 +39,11 @@ internal sealed class SpatialHashGrid
     /// <summary>Puts the collider in the columns of its current bounds, moving it only when they changed.</summary>
     public void Place(Collider collider)
     {
+        if (collider is CompoundCollider compound)
+        {
+            PlaceParts(compound);
+            return;
+        }
         var bounds = collider.Bounds;
         var minX = GridWalk.CellOf(bounds.Min.X, CellSize);
         var minZ = GridWalk.CellOf(bounds.Min.Z, CellSize);
@@ -81,10 +87,53 @@ internal sealed class SpatialHashGrid
             collider.Oversized = false;
             return;
         }
-        for (var x = collider.CellMinX; x <= collider.CellMaxX; x++)
-            for (var z = collider.CellMinZ; z <= collider.CellMaxZ; z++)
-                RemoveNode(collider, x, z);
+        if (collider is CompoundCollider compound)
+        {
+            foreach (var (x, z) in compound.GridCells) RemoveNode(collider, x, z);
+            compound.GridCells.Clear();
+        }
+        else
+            for (var x = collider.CellMinX; x <= collider.CellMaxX; x++)
+                for (var z = collider.CellMinZ; z <= collider.CellMaxZ; z++)
+                    RemoveNode(collider, x, z);
         if (_liveNodes == 0) _hasExtent = false;
+    }
+
+    /// <summary>
+    /// Lists a compound in the columns under each of its parts, once in each; one whose parts
+    /// together would fill too many columns goes with the oversized colliders.
+    /// </summary>
+    private void PlaceParts(CompoundCollider compound)
+    {
+        compound.Grid?.Remove(compound);
+        compound.Grid = this;
+        var partBounds = compound.PlacedPartBounds;
+        long columns = 0;
+        foreach (var bounds in partBounds)
+            columns += (long)(GridWalk.CellOf(bounds.Max.X, CellSize) - GridWalk.CellOf(bounds.Min.X, CellSize) + 1)
+                       * (GridWalk.CellOf(bounds.Max.Z, CellSize) - GridWalk.CellOf(bounds.Min.Z, CellSize) + 1);
+        if (columns > MaxCellsPerCompound)
+        {
+            compound.Oversized = true;
+            _oversized.Add(compound);
+            return;
+        }
+        if (partBounds.Length > 0) Grow(compound.Bounds);
+        foreach (var bounds in partBounds)
+            for (var x = GridWalk.CellOf(bounds.Min.X, CellSize); x <= GridWalk.CellOf(bounds.Max.X, CellSize); x++)
+                for (var z = GridWalk.CellOf(bounds.Min.Z, CellSize); z <= GridWalk.CellOf(bounds.Max.Z, CellSize); z++)
+                {
+                    if (IsListed(compound, x, z)) continue;
+                    AddNode(compound, x, z);
+                    compound.GridCells.Add((x, z));
+                }
+    }
+
+    private bool IsListed(Collider collider, int x, int z)
+    {
+        foreach (var listed in InCell(x, z))
+            if (ReferenceEquals(listed, collider)) return true;
+        return false;
     }
 
     /// <summary>

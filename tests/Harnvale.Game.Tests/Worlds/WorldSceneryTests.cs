@@ -130,19 +130,20 @@ public class WorldSceneryTests : IClassFixture<BuiltWorlds>
         var world = _worlds[name];
         var physics = world.Host.Runtime.Physics;
         var spots = SceneryScatter.Place(world.Style, new WorldTerrain(world.Style), new SceneryModels(world.Style));
-        var all = world.Host.Runtime.FindObject(SceneryColliders.ObjectName)!.GetComponentsInChildren<PrimitiveCollider>();
-        var colliders = all.Where(collider => collider.SceneObject.Name != SceneryColliders.CrownsName).ToList();
-        Assert.Equal(spots.Count, colliders.Count);
-        Assert.All(colliders, collider => Assert.Equal(LayerMask.DefaultLayer, collider.SceneObject.Layer));
-        var crowns = all.Except(colliders).ToList();
-        Assert.Equal(spots.Sum(spot => spot.Model.Crown.Count), crowns.Count);
+        var all = world.Host.Runtime.FindObject(SceneryColliders.ObjectName)!.GetComponentsInChildren<Collider>();
+        Assert.All(all, collider => Assert.IsType<CompoundCollider>(collider));
+        var solids = all.Cast<CompoundCollider>().Where(collider => collider.SceneObject.Name != SceneryColliders.CrownsName).ToList();
+        Assert.Equal(spots.Count, solids.Sum(collider => collider.PartCount));
+        Assert.All(solids, collider => Assert.Equal(LayerMask.DefaultLayer, collider.SceneObject.Layer));
+        var crowns = all.Cast<CompoundCollider>().Except(solids).ToList();
+        Assert.Equal(spots.Sum(spot => spot.Model.Crown.Count), crowns.Sum(collider => collider.PartCount));
         Assert.All(crowns, collider => Assert.Equal(GameLayers.CameraOnly, collider.SceneObject.Layer));
 
         // A ray dropped onto each one, from the spawn to the far rim, stops on it above the ground.
         foreach (var spot in spots.Where((_, index) => index % 7 == 0))
         {
             Assert.True(physics.Raycast(spot.Position + Vector3.UnitY * 40f, -Vector3.UnitY, out var hit, 60f));
-            Assert.True(hit.Collider is PrimitiveCollider, $"nothing solid at the {(spot.IsTree ? "tree" : "rock")} at {spot.Position}");
+            Assert.True(hit.Collider is CompoundCollider, $"nothing solid at the {(spot.IsTree ? "tree" : "rock")} at {spot.Position}");
             Assert.True(hit.Point.Y > world.Layout.GroundHeight(spot.Position.X, spot.Position.Z) + 0.5f);
         }
         Assert.Contains(spots, spot => !spot.IsTree);

@@ -8,10 +8,11 @@ namespace Harnvale.Content.Worlds;
 
 /// <summary>
 /// Makes every tree trunk and every rock of a world solid: a standing capsule for each trunk, stem or
-/// crystal base and a ball for each rock, gathered on one object per ground chunk so a chunk's scenery
-/// can be switched on and off as one. Crowns and caps stay open to fly through: their parts stand
-/// on a child of each chunk's object, on the layer only the follow camera looks at, so the camera
-/// keeps out of the leaves while the dragon, fireballs and everything else pass through.
+/// crystal base and a ball for each rock, gathered in one compound collider per ground chunk, so a
+/// chunk's scenery is switched on and off, and brought into the world, as one. Crowns and caps stay
+/// open to fly through: their parts make a second compound on a child of each chunk's object, on the
+/// layer only the follow camera looks at, so the camera keeps out of the leaves while the dragon,
+/// fireballs and everything else pass through.
 /// </summary>
 internal static class SceneryColliders
 {
@@ -30,27 +31,26 @@ internal static class SceneryColliders
             holder.Transform.Position = middle;
             var crowns = scene.CreateObject(CrownsName, holder.Transform);
             crowns.Layer = GameLayers.CameraOnly;
+            var solid = holder.AddComponent<CompoundCollider>();
+            var open = crowns.AddComponent<CompoundCollider>();
             foreach (var spot in chunk)
                 if (spot.IsTree)
                 {
-                    AddTrunk(holder, spot, middle);
-                    AddCrown(crowns, spot, middle);
+                    AddTrunk(solid, spot, middle);
+                    AddCrown(open, spot, middle);
                 }
-                else AddRock(holder, spot, middle);
+                else AddRock(solid, spot, middle);
             holder.AddComponent<StaticOptimizable>();
         }
     }
 
-    private static void AddTrunk(SceneObject holder, in ScenerySpot spot, Vector3 middle)
+    private static void AddTrunk(CompoundCollider solid, in ScenerySpot spot, Vector3 middle)
     {
         var height = spot.Model.TrunkHeight * spot.Scale;
-        var trunk = holder.AddComponent<CapsuleCollider>();
-        trunk.Radius = spot.Model.TrunkRadius * spot.Scale;
-        trunk.Height = height;
-        trunk.Center = spot.Position - middle + Vector3.UnitY * (height * 0.5f);
+        solid.AddCapsule(spot.Position - middle + Vector3.UnitY * (height * 0.5f), spot.Model.TrunkRadius * spot.Scale, height);
     }
 
-    private static void AddCrown(SceneObject crowns, in ScenerySpot spot, Vector3 middle)
+    private static void AddCrown(CompoundCollider open, in ScenerySpot spot, Vector3 middle)
     {
         var place = Matrix4x4.CreateScale(spot.Scale) * Matrix4x4.CreateRotationY(spot.Yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(spot.Position - middle);
         foreach (var part in spot.Model.Crown)
@@ -59,24 +59,15 @@ internal static class SceneryColliders
             var radius = part.Radius * spot.Scale;
             if (part.IsBall)
             {
-                var ball = crowns.AddComponent<SphereCollider>();
-                ball.Radius = radius;
-                ball.Center = low;
+                open.AddSphere(low, radius);
                 continue;
             }
             var high = Vector3.Transform(part.High, place);
-            var capsule = crowns.AddComponent<CapsuleCollider>();
-            capsule.Radius = radius;
-            capsule.Height = high.Y - low.Y + 2f * radius;
-            capsule.Center = (low + high) * 0.5f;
+            open.AddCapsule((low + high) * 0.5f, radius, high.Y - low.Y + 2f * radius);
         }
     }
 
     /// <summary>A ball as high as the rock, so nothing stands on air above it; its long sides stick out a little past the ball.</summary>
-    private static void AddRock(SceneObject holder, in ScenerySpot spot, Vector3 middle)
-    {
-        var rock = holder.AddComponent<SphereCollider>();
-        rock.Radius = spot.Model.TrunkHeight * spot.Scale;
-        rock.Center = spot.Position - middle;
-    }
+    private static void AddRock(CompoundCollider solid, in ScenerySpot spot, Vector3 middle) =>
+        solid.AddSphere(spot.Position - middle, spot.Model.TrunkHeight * spot.Scale);
 }
