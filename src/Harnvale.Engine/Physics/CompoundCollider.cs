@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Harnvale.Engine.Core;
 
@@ -75,6 +76,8 @@ public sealed class CompoundCollider : Collider
         Reshaped();
     }
 
+    // Compiled optimized from the start, as the rest of the broad phase's first sync (see PhysicsWorld.SyncTransforms).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private protected override AxisAlignedBox PlaceInWorld()
     {
         if (_placed.Length < _parts.Count)

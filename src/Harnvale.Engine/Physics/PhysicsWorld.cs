@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Harnvale.Engine.Core;
 
 namespace Harnvale.Engine.Physics;
@@ -61,11 +62,15 @@ public sealed partial class PhysicsWorld
         if (_runtime is not null) _contacts.Step(_overlaps, _runtime);
     }
 
+    // The broad phase takes in a whole world's colliders at once the moment the world goes live:
+    // the methods doing that work are compiled optimized from the start (and so by the code warm-up)
+    // instead of first in the quick unoptimized form, which took that frame several times longer.
     /// <summary>
     /// Brings the broad phase up to date with every collider's transform. Each physics step does this;
     /// queries do it after colliders were added or changed; call it to see colliders moved by hand
     /// since the last step in a query at once.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SyncTransforms()
     {
         _needsSync = false;
@@ -92,6 +97,7 @@ public sealed partial class PhysicsWorld
         _movedTransforms.Add(transform);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SyncSlot(int index, bool relink)
     {
         ref var slot = ref _slots[index];

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Harnvale.Engine.Physics;
@@ -103,6 +104,8 @@ internal sealed class SpatialHashGrid
     /// Lists a compound in the columns under each of its parts, once in each; one whose parts
     /// together would fill too many columns goes with the oversized colliders.
     /// </summary>
+    // Compiled optimized from the start, as the rest of the broad phase's first sync (see PhysicsWorld.SyncTransforms).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PlaceParts(CompoundCollider compound)
     {
         compound.Grid?.Remove(compound);
@@ -129,6 +132,7 @@ internal sealed class SpatialHashGrid
                 }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool IsListed(Collider collider, int x, int z)
     {
         foreach (var listed in InCell(x, z))
@@ -231,6 +235,7 @@ internal sealed class SpatialHashGrid
         return (int)(mixed >> (64 - _bucketBits));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddNode(Collider collider, int x, int z)
     {
         if (_liveNodes >= _buckets.Length) Rehash(_bucketBits + 1);
@@ -269,6 +274,7 @@ internal sealed class SpatialHashGrid
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Rehash(int bucketBits)
     {
         _bucketBits = bucketBits;

@@ -31,5 +31,8 @@ public sealed class SceneLoadOperation
     internal IEnumerator<float>? Steps { get; set; }
     internal bool IsBuilt { get; set; }
 
+    /// <summary>Whether the garbage its building left has been collected (see <see cref="SceneManager"/>).</summary>
+    internal bool HasCollectedGarbage { get; set; }
+
     internal void RaiseCompleted() => Completed?.Invoke(this);
 }

@@ -45,8 +45,9 @@ public sealed class SceneManager
 
     /// <summary>
     /// The host's say on whether a scene built in the background may go live yet, asked each frame
-    /// once its load allows activation; none lets it go at once. A loaded-at-once scene never waits,
-    /// nor does one in a run that loads repeatably, where the host's pace must not change the frames.
+    /// once its load allows activation; none lets it go in the next frame. A loaded-at-once scene
+    /// never waits, nor does one in a run that loads repeatably, where the host's pace must not
+    /// change the frames.
     /// </summary>
     public Func<Scene, bool>? ReadyToActivate { get; set; }
 
@@ -164,11 +165,26 @@ public sealed class SceneManager
             else if (!operation.IsBuilt) BuildOneStep(operation);
 
             if (!operation.IsBuilt || !operation.AllowSceneActivation) return;
-            if (operation.InBackground && !LoadsRepeatably && ReadyToActivate is { } ready && !ready(operation.Scene!)) return;
+            if (operation.InBackground && !LoadsRepeatably && !IsReadyToGoLive(operation)) return;
             _queue.Dequeue();
             Activate(operation);
             if (operation.InBackground) return;
         }
+    }
+
+    /// <summary>
+    /// A load that lets frames pass waits for the host, then spends one frame of its own collecting
+    /// the garbage its building left, so the collector does not stop the frame the scene goes live
+    /// in, which wakes the whole scene and places its colliders; players see one more frame of the
+    /// load bar.
+    /// </summary>
+    private bool IsReadyToGoLive(SceneLoadOperation operation)
+    {
+        if (ReadyToActivate is { } ready && !ready(operation.Scene!)) return false;
+        if (operation.HasCollectedGarbage) return true;
+        operation.HasCollectedGarbage = true;
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        return false;
     }
 
     private void BuildAll(SceneLoadOperation operation)

@@ -17,7 +17,7 @@ public class SceneLoadHoldTests
     }
 
     [Fact]
-    public void A_load_waits_for_its_work_and_then_for_the_host_before_the_scene_goes_live()
+    public void A_load_waits_for_its_work_then_for_the_host_and_collects_its_garbage_before_the_scene_goes_live()
     {
         var work = new TaskCompletionSource();
         var world = new TestWorld(WaitingFor(work.Task));
@@ -36,7 +36,12 @@ public class SceneLoadHoldTests
         Assert.True(load.Progress == 0.9f && !load.IsDone);
         Assert.Equal(["Before", "After"], world.Runtime.Scenes.SceneBeingLoaded!.RootObjects.Select(o => o.Name));
 
+        // Once the host is ready, the load collects its garbage in a frame of its own and goes live in the next.
         hostReady = true;
+        var collections = GC.CollectionCount(1);
+        world.Host.RunFrame();
+        Assert.False(load.IsDone);
+        Assert.True(GC.CollectionCount(1) > collections);
         world.Host.RunFrame();
         Assert.True(load.IsDone);
         Assert.Null(world.Runtime.Scenes.SceneBeingLoaded);
