@@ -26,9 +26,10 @@ internal static class ShapeOverlap
     private static bool AnyPartOverlaps(CompoundCollider compound, Collider other)
     {
         var parts = compound.PlacedParts;
+        var partBounds = compound.PlacedPartBounds;
         var otherBounds = other.Bounds;
         for (var i = 0; i < parts.Length; i++)
-            if (compound.PlacedPartBounds[i].Intersects(otherBounds) && Overlaps(parts[i], other)) return true;
+            if (partBounds[i].Intersects(otherBounds) && Overlaps(parts[i], other)) return true;
         return false;
     }
 
