@@ -90,6 +90,7 @@ internal static class TemplateCopier
                 return copyable.CopyFor(context);
             case Array array:
                 var arrayCopy = (Array)array.Clone();
+                if (HoldsNothingToRemap(array.GetType().GetElementType()!)) return arrayCopy;
                 for (var i = 0; i < arrayCopy.Length; i++) arrayCopy.SetValue(CopyValue(arrayCopy.GetValue(i), context), i);
                 return arrayCopy;
             case IDictionary dictionary when value.GetType().IsGenericType:
@@ -105,6 +106,13 @@ internal static class TemplateCopier
                 return value;
         }
     }
+
+    /// <summary>
+    /// Numbers, vectors, strings and other plain values are copied as they are, so an array of them
+    /// (a posed mesh's bone of every vertex) is cloned whole rather than boxed element by element.
+    /// </summary>
+    private static bool HoldsNothingToRemap(Type element) =>
+        element == typeof(string) || (element.IsValueType && !typeof(ICopyable).IsAssignableFrom(element));
 
     private static FieldInfo[] FindReferenceFields(Type type)
     {
