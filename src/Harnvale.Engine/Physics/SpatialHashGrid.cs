@@ -1,13 +1,14 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Harnvale.Engine.Physics;
 
 /// <summary>
 /// The broad phase: a uniform grid of square columns over x and z, stored in a hash table of
 /// buckets, each collider listed in every column its bounds touch (a compound, in the columns of
-/// its parts). A collider is placed again only when it moves into other columns. Colliders that would fill too many columns are kept
-/// in a short separate list that every query checks. A collider is in one grid at a time.
+/// its parts). A collider is placed again only when it moves into other columns. Colliders that
+/// would fill too many columns are kept in a short separate list that every query checks. A
+/// collider is in one grid at a time.
 /// </summary>
 internal sealed class SpatialHashGrid
 {
