@@ -114,10 +114,10 @@ internal sealed unsafe class WorldViewBareLoop : IDisposable
         // Skinned renderers are posed by the host; the bare loop draws their rest mesh, which has as many triangles.
         if (item.Mesh.VertexCount > EngineMesh.MaxShortIndexedVertices) return;
         if (!_uploads.TryGetValue(item.Mesh, out var gpu))
-            _uploads[item.Mesh] = gpu = new GpuMesh(item.Mesh.Vertices, item.Mesh.Normals, item.Mesh.Uvs, item.Mesh.Colors, item.Mesh.Indices, dynamic: false);
+            _uploads[item.Mesh] = gpu = new GpuMesh(item.Mesh.Vertices, item.Mesh.Normals, item.Mesh.Uvs, item.Mesh.Colors, item.Mesh.Indices, dynamic: false, item.Mesh.FlatFaces);
         var surface = item.Material ?? new EngineMaterial("Default", Engine.Rendering.Color.Gray);
         var pixelLighting = !VertexLighting || item.Renderer is SkinnedMeshRenderer;
-        var program = _lighting.For(LightingShaderSet.FeaturesOf(surface, pixelLighting));
+        var program = _lighting.For(LightingShaderSet.FeaturesOf(surface, gpu.FlatFaces, pixelLighting));
         _material.Shader = program.Shader;
         var albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
         albedo->Color = RaylibConvert.ToRaylib(surface.Color);

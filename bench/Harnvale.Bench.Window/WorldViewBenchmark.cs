@@ -12,10 +12,11 @@ namespace Harnvale.Bench.Window;
 /// The host's whole frame over the densest view of each world at each quality level, against a
 /// bare Raylib-cs loop that draws the same meshes, sky and HUD quads, and the same two with every
 /// far mesh switched off (full detail at every distance), and the same two with every surface lit
-/// per pixel (no mesh lit at its corners), frame by frame in turns. Each figure is the
+/// per pixel (no mesh lit at its corners), and the same two with every flat face sent with three
+/// corners of its own (none shared with its neighbours), frame by frame in turns. Each figure is the
 /// median of the measured frames. The dragon stands still in the view. Given a folder, it also
-/// saves the host's picture at levels 2 and 5 as drawn, with far meshes off and lit per pixel, to
-/// compare the look.
+/// saves the host's picture at levels 2 and 5 as drawn, with far meshes off, lit per pixel and with
+/// unshared corners, to compare the look.
 /// </summary>
 internal sealed class WorldViewBenchmark(string? shotsFolder = null)
 {
@@ -33,7 +34,7 @@ internal sealed class WorldViewBenchmark(string? shotsFolder = null)
         using var host = new WindowHost(session, new WindowSettings { VSync = false, TargetFps = 0 });
         var runtime = session.Runtime;
         using var bare = new WorldViewBareLoop(runtime);
-        output.WriteLine($"{"world",12} {"level",5} {"host ms",8} {"bare ms",8} {"ratio",6} {"full-detail host ms",20} {"bare ms",8} {"ratio",6} {"pixel-lit host ms",18} {"bare ms",8} {"ratio",6} {"host / pixel-lit",17}  drawn (far meshes on / off)");
+        output.WriteLine($"{"world",12} {"level",5} {"host ms",8} {"bare ms",8} {"ratio",6} {"full-detail host ms",20} {"bare ms",8} {"ratio",6} {"pixel-lit host ms",18} {"bare ms",8} {"ratio",6} {"host / pixel-lit",17} {"unshared host ms",17} {"bare ms",8} {"host / unshared",16}  drawn (far meshes on / off)");
         foreach (var world in new[] { "DragonWorld", "Dreamscene" })
         {
             runtime.Scenes.LoadScene(world);
@@ -42,6 +43,7 @@ internal sealed class WorldViewBenchmark(string? shotsFolder = null)
             dragon.Enabled = false;
             WorldBenchmark.Place(runtime, dragon, WorldBenchmark.BusiestView(runtime));
             var farMeshes = runtime.Rendering.MeshRenderers.Where(r => r.FarMesh is not null).Select(r => (r, r.FarMeshDistance)).ToList();
+            var flatFaced = runtime.Rendering.MeshRenderers.Where(r => r.Mesh is { FlatFaces: true } || r.FarMesh is { FlatFaces: true }).Select(MeshesOf).ToList();
             for (var level = 0; level <= 5; level++)
             {
                 runtime.Quality.SetLevel(level, applyExpensiveChanges: true);
@@ -55,22 +57,25 @@ internal sealed class WorldViewBenchmark(string? shotsFolder = null)
                     () => WithoutFarMeshes(farMeshes, () => bare.DrawFrame(quality)),
                     () => LitPerPixel(host, bare, () => host.RunFrame(FrameSeconds)),
                     () => LitPerPixel(host, bare, () => bare.DrawFrame(quality)),
+                    () => WithOwnCorners(flatFaced, () => host.RunFrame(FrameSeconds)),
+                    () => WithOwnCorners(flatFaced, () => bare.DrawFrame(quality)),
                 ];
                 var medians = TimeInterleaved(frames, after: kind =>
                 {
                     if (kind == 0) drawn[0] = host.Renderer.Statistics;
                     if (kind == 2) drawn[1] = host.Renderer.Statistics;
                 });
-                output.WriteLine($"{world,12} {level,5} {medians[0],8:F2} {medians[1],8:F2} {medians[0] / medians[1],6:F2} {medians[2],20:F2} {medians[3],8:F2} {medians[2] / medians[3],6:F2} {medians[4],18:F2} {medians[5],8:F2} {medians[4] / medians[5],6:F2} {medians[0] / medians[4],17:F2}  {Drawn(drawn[0])} / {Drawn(drawn[1])}");
-                if (shotsFolder is not null && ShotLevels.Contains(level)) SaveShots(host, farMeshes, Path.Combine(shotsFolder, $"{world}-level{level}"));
+                output.WriteLine($"{world,12} {level,5} {medians[0],8:F2} {medians[1],8:F2} {medians[0] / medians[1],6:F2} {medians[2],20:F2} {medians[3],8:F2} {medians[2] / medians[3],6:F2} {medians[4],18:F2} {medians[5],8:F2} {medians[4] / medians[5],6:F2} {medians[0] / medians[4],17:F2} {medians[6],17:F2} {medians[7],8:F2} {medians[0] / medians[6],16:F2}  {Drawn(drawn[0])} / {Drawn(drawn[1])}");
+                if (shotsFolder is not null && ShotLevels.Contains(level)) SaveShots(host, farMeshes, flatFaced, Path.Combine(shotsFolder, $"{world}-level{level}"));
             }
         }
         output.WriteLine("host: the game's whole frame in the window; bare: the same meshes, sky and HUD quads with Raylib-cs alone; ratio: host / bare;");
-        output.WriteLine("pixel-lit: every surface lit per pixel; host / pixel-lit: what lighting still meshes at their corners leaves of the frame.");
+        output.WriteLine("pixel-lit: every surface lit per pixel; host / pixel-lit: what lighting still meshes at their corners leaves of the frame;");
+        output.WriteLine("unshared: every flat face with three corners of its own; host / unshared: what sharing corners between faces leaves of the frame.");
         File.Delete(prefs);
     }
 
-    private static void SaveShots(WindowHost host, List<(MeshRenderer Renderer, float Distance)> farMeshes, string stem)
+    private static void SaveShots(WindowHost host, List<(MeshRenderer Renderer, float Distance)> farMeshes, List<RendererMeshes> flatFaced, string stem)
     {
         host.Renderer.CaptureThisFrame($"{stem}-far-meshes.png");
         host.RunFrame(0f);
@@ -83,6 +88,11 @@ internal sealed class WorldViewBenchmark(string? shotsFolder = null)
         host.Renderer.CaptureThisFrame($"{stem}-pixel-lit.png");
         host.RunFrame(0f);
         host.Renderer.VertexLighting = true;
+        WithOwnCorners(flatFaced, () =>
+        {
+            host.Renderer.CaptureThisFrame($"{stem}-unshared.png");
+            host.RunFrame(0f);
+        });
     }
 
     private static void LitPerPixel(WindowHost host, WorldViewBareLoop bare, Action frame)
@@ -97,6 +107,18 @@ internal sealed class WorldViewBenchmark(string? shotsFolder = null)
         foreach (var (renderer, _) in farMeshes) renderer.FarMeshDistance = float.PositiveInfinity;
         frame();
         foreach (var (renderer, distance) in farMeshes) renderer.FarMeshDistance = distance;
+    }
+
+    private readonly record struct RendererMeshes(MeshRenderer Renderer, Mesh? Mesh, Mesh? FarMesh, Mesh? OwnCorners, Mesh? FarOwnCorners);
+
+    private static RendererMeshes MeshesOf(MeshRenderer renderer) =>
+        new(renderer, renderer.Mesh, renderer.FarMesh, renderer.Mesh?.WithOwnCorners(), renderer.FarMesh?.WithOwnCorners());
+
+    private static void WithOwnCorners(List<RendererMeshes> flatFaced, Action frame)
+    {
+        foreach (var meshes in flatFaced) (meshes.Renderer.Mesh, meshes.Renderer.FarMesh) = (meshes.OwnCorners, meshes.FarOwnCorners);
+        frame();
+        foreach (var meshes in flatFaced) (meshes.Renderer.Mesh, meshes.Renderer.FarMesh) = (meshes.Mesh, meshes.FarMesh);
     }
 
     private static string Drawn(FrameStatistics drawn) => $"{drawn.Triangles} triangles in {drawn.DrawCalls} calls";

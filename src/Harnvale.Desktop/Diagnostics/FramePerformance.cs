@@ -27,6 +27,7 @@ public sealed class FramePerformance
     public double PhysicsMilliseconds { get; private set; }
     public double RenderMilliseconds { get; private set; }
     public int Triangles { get; private set; }
+    public int Vertices { get; private set; }
     public int DrawCalls { get; private set; }
     public long AllocatedBytes { get; private set; }
 
@@ -47,6 +48,7 @@ public sealed class FramePerformance
         PhysicsMilliseconds = costs.PhysicsMilliseconds;
         RenderMilliseconds = costs.RenderMilliseconds;
         Triangles = drawn.Triangles;
+        Vertices = drawn.Vertices;
         DrawCalls = drawn.DrawCalls;
     }
 

@@ -29,6 +29,6 @@ public sealed class FrameStatsOverlay(FramePerformance performance)
         _madeAt = now;
         var p = performance;
         Text = string.Create(CultureInfo.InvariantCulture,
-            $"{p.FrameMilliseconds:0.0} ms  {p.FramesPerSecond} fps\n{p.Triangles:N0} triangles  {p.DrawCalls} draw calls\nlogic {p.LogicMilliseconds:0.00} ms  physics {p.PhysicsMilliseconds:0.00} ms  draw {p.RenderMilliseconds:0.00} ms\n{p.AllocatedBytes} B allocated");
+            $"{p.FrameMilliseconds:0.0} ms  {p.FramesPerSecond} fps\n{p.Triangles:N0} triangles  {p.Vertices:N0} vertices  {p.DrawCalls} draw calls\nlogic {p.LogicMilliseconds:0.00} ms  physics {p.PhysicsMilliseconds:0.00} ms  draw {p.RenderMilliseconds:0.00} ms\n{p.AllocatedBytes} B allocated");
     }
 }

@@ -5,7 +5,7 @@ namespace Harnvale.Desktop.Diagnostics;
 /// <summary>One row a frame of <see cref="FramePerformance"/>'s figures, written without allocating once open.</summary>
 public sealed class PerfCsv : IDisposable
 {
-    public const string Header = "frame,frame_ms,fps,logic_ms,physics_ms,render_ms,triangles,draw_calls,alloc_bytes";
+    public const string Header = "frame,frame_ms,fps,logic_ms,physics_ms,render_ms,triangles,draw_calls,alloc_bytes,vertices";
 
     private readonly StreamWriter _writer;
     private readonly char[] _row = new char[256];
@@ -44,7 +44,8 @@ public sealed class PerfCsv : IDisposable
         Append(row, ref at, frame.RenderMilliseconds.TryFormat(row[at..], out n, "0.###", invariant), n, comma: true);
         Append(row, ref at, frame.Triangles.TryFormat(row[at..], out n, default, invariant), n, comma: true);
         Append(row, ref at, frame.DrawCalls.TryFormat(row[at..], out n, default, invariant), n, comma: true);
-        Append(row, ref at, frame.AllocatedBytes.TryFormat(row[at..], out n, default, invariant), n, comma: false);
+        Append(row, ref at, frame.AllocatedBytes.TryFormat(row[at..], out n, default, invariant), n, comma: true);
+        Append(row, ref at, frame.Vertices.TryFormat(row[at..], out n, default, invariant), n, comma: false);
         _writer.WriteLine(row[..at]);
     }
 

@@ -109,7 +109,7 @@ public static class DesktopApp
             while (!session.IsOver) session.RunFrame(frameSeconds);
             return;
         }
-        var settings = new WindowSettings { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen, PixelLighting = options.PixelLighting };
+        var settings = new WindowSettings { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen, PixelLighting = options.PixelLighting, UnsharedCorners = options.UnsharedCorners };
         using var host = new WindowHost(session, settings);
         host.Run(options.FixedDeltaSeconds);
     }

@@ -21,7 +21,7 @@ public sealed class WindowHost : IDisposable
         _session = session;
         _window = DesktopWindow.Open(settings, session.Runtime.Log);
         var runtime = session.Runtime;
-        Renderer = new FrameRenderer(runtime) { VertexLighting = !settings.PixelLighting };
+        Renderer = new FrameRenderer(runtime) { VertexLighting = !settings.PixelLighting, SharedFaceCorners = !settings.UnsharedCorners };
         runtime.Renderer = Renderer;
         session.UseCapture(Renderer);
         session.UseDrawnStatistics(() => Renderer.Statistics);

@@ -15,4 +15,7 @@ public sealed record WindowSettings
 
     /// <summary>Every surface lit per pixel (see <see cref="Rendering.FrameRenderer.VertexLighting"/>).</summary>
     public bool PixelLighting { get; init; }
+
+    /// <summary>Every flat face sent with corners of its own (see <see cref="Rendering.FrameRenderer.SharedFaceCorners"/>).</summary>
+    public bool UnsharedCorners { get; init; }
 }

@@ -49,6 +49,9 @@ public sealed record HostOptions
     /// <summary>Every surface lit per pixel, none at its corners: slower, to check that the picture is the same.</summary>
     public bool PixelLighting { get; init; }
 
+    /// <summary>Every flat face sent with three corners of its own, none shared with its neighbours: slower, to check that the picture is the same.</summary>
+    public bool UnsharedCorners { get; init; }
+
     /// <summary>A built-in demo scene set to run instead of the game.</summary>
     public string? Demo { get; init; }
 }

@@ -31,6 +31,7 @@ public static class OptionParser
           --height H          window height in pixels (default 720)
           --fullscreen        start in full screen (F11 toggles it)
           --pixel-lighting    light every surface per pixel (slower; the picture should not change)
+          --unshared-corners  send every flat face with three corners of its own (slower; the picture should not change)
           --demo NAME         run a built-in demo scene set instead of the game: {0}
 
         Exit codes: 0 done, 1 failed while running, 2 a wrong option or input script,
@@ -69,6 +70,7 @@ public static class OptionParser
                 "--headless" => options with { Headless = true },
                 "--fullscreen" => options with { Fullscreen = true },
                 "--pixel-lighting" => options with { PixelLighting = true },
+                "--unshared-corners" => options with { UnsharedCorners = true },
                 "--verbose" => options with { Verbose = true },
                 "--frames" => options with { Frames = PositiveInt(name, Value(), int.MaxValue) },
                 "--fixed-dt" => options with { FixedDeltaSeconds = Seconds(name, Value()) },
@@ -97,7 +99,7 @@ public static class OptionParser
     }
 
     private static bool TakesValue(string name) => name is not ("--help" or "-h" or "--version" or "--install-desktop-entry" or "--uninstall-desktop-entry"
-        or "--headless" or "--fullscreen" or "--pixel-lighting" or "--verbose");
+        or "--headless" or "--fullscreen" or "--pixel-lighting" or "--unshared-corners" or "--verbose");
 
     /// <summary>A value that looks like an option is a forgotten value, not a file named "--headless".</summary>
     private static string NotAnOption(string name, string value) =>

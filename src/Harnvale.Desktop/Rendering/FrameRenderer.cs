@@ -60,6 +60,13 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
         set => _scene.VertexLighting = value;
     }
 
+    /// <summary>Whether meshes of flat faces are sent with their faces sharing corners (see <see cref="Engine.Rendering.Mesh.FlatFaces"/>); off with --unshared-corners. Set before the first frame.</summary>
+    public bool SharedFaceCorners
+    {
+        get => _meshes.SharedFaceCorners;
+        init => _meshes.SharedFaceCorners = value;
+    }
+
     /// <summary>The frame statistics that F3 shows over everything else, when a session gives them.</summary>
     public FrameStatsOverlay? Overlay { get; set; }
 

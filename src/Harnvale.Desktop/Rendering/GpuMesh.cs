@@ -9,15 +9,17 @@ namespace Harnvale.Desktop.Rendering;
 /// One raylib mesh made from engine arrays (at most 65,536 vertices, raylib's 16-bit indices).
 /// The engine's triangles face the side from which they run clockwise; OpenGL's front faces run
 /// counter-clockwise, and since the projection does not mirror the picture, each triangle's
-/// winding is reversed here so back-face culling keeps the right side.
+/// winding is reversed here so back-face culling keeps the right side. Its first two corners swap,
+/// so the last stays last: OpenGL colours a flat face by its last corner.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
     private RayMesh _mesh;
 
     public GpuMesh(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs,
-        ReadOnlySpan<EngineColor> colors, ReadOnlySpan<int> indices, bool dynamic)
+        ReadOnlySpan<EngineColor> colors, ReadOnlySpan<int> indices, bool dynamic, bool flatFaces = false)
     {
+        FlatFaces = flatFaces;
         if (vertices.Length > Engine.Rendering.Mesh.MaxShortIndexedVertices)
             throw new ArgumentException($"{vertices.Length} vertices do not fit 16-bit indices.", nameof(vertices));
         _mesh = new RayMesh { VertexCount = vertices.Length, TriangleCount = indices.Length / 3 };
@@ -30,7 +32,12 @@ internal sealed unsafe class GpuMesh : IDisposable
     }
 
     public RayMesh Mesh => _mesh;
+
+    /// <summary>Whether its faces are lit by their last corners and must be drawn flat (see <see cref="Engine.Rendering.Mesh.FlatFaces"/>).</summary>
+    public bool FlatFaces { get; }
+
     public int TriangleCount => _mesh.TriangleCount;
+    public int VertexCount => _mesh.VertexCount;
 
     /// <summary>New positions and normals for a dynamic mesh, such as a skinned one, with the same vertex count.</summary>
     public void UpdatePositionsAndNormals(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals)
@@ -79,9 +86,9 @@ internal sealed unsafe class GpuMesh : IDisposable
         var target = (ushort*)NativeMemory.Alloc((nuint)Math.Max(1, indices.Length), sizeof(ushort));
         for (var t = 0; t + 2 < indices.Length; t += 3)
         {
-            target[t] = (ushort)indices[t];
-            target[t + 1] = (ushort)indices[t + 2];
-            target[t + 2] = (ushort)indices[t + 1];
+            target[t] = (ushort)indices[t + 1];
+            target[t + 1] = (ushort)indices[t];
+            target[t + 2] = (ushort)indices[t + 2];
         }
         return target;
     }

@@ -17,7 +17,9 @@ internal enum LightingFeatures
     /// within a percent on the ground's gentle curves; point lights are left out.
     /// </summary>
     PixelLighting = 4,
-    All = Textured | Waves | PixelLighting,
+    /// <summary>Each face lit and coloured by its last corner alone, for meshes whose faces share their other corners (see <see cref="Engine.Rendering.Mesh.FlatFaces"/>).</summary>
+    FlatFaces = 8,
+    All = Textured | Waves | PixelLighting | FlatFaces,
 }
 
 /// <summary>
@@ -29,6 +31,8 @@ internal enum LightingFeatures
 /// A surface lit at its corners costs its pixels a blend with the fog and no more: the software
 /// renderer spends most of a frame shading pixels. The normal matrix is worked out per vertex
 /// rather than taken from raylib, which would invert the model matrix on the CPU for every draw.
+/// A mesh of flat faces takes each face's colour and normal from its last corner (the other corners
+/// may be shared with neighbouring faces, so a closed shape sends about a third of the corners).
 /// The sources are compiled when the window opens.
 /// </summary>
 internal sealed class LightingShader : IDisposable
@@ -52,8 +56,8 @@ internal sealed class LightingShader : IDisposable
         out vec2 uv;
         #ifdef PIXEL_LIGHTING
         out vec3 worldPosition;
-        out vec3 worldNormal;
-        out vec4 vertexTint;
+        FACE out vec3 worldNormal;
+        FACE out vec4 vertexTint;
         #else
         uniform vec4 colDiffuse;
         uniform float useVertexColor;
@@ -63,7 +67,7 @@ internal sealed class LightingShader : IDisposable
         uniform vec3 ambientColor;
         uniform vec3 eyePosition;
         uniform vec2 fogRange;
-        out vec4 litSurface;
+        FACE out vec4 litSurface;
         out float fogAmount;
         #endif
         void main()
@@ -94,7 +98,7 @@ internal sealed class LightingShader : IDisposable
     /// <summary>The fragment stage of a surface lit at its corners: its colour, its picture, its glow and the fog.</summary>
     private const string VertexLitFragmentBody = """
         in vec2 uv;
-        in vec4 litSurface;
+        FACE in vec4 litSurface;
         in float fogAmount;
         uniform sampler2D texture0;
         uniform vec3 emission;
@@ -114,9 +118,9 @@ internal sealed class LightingShader : IDisposable
     /// <summary>The fragment stage of a surface lit per pixel.</summary>
     private const string PixelLitFragmentBody = """
         in vec3 worldPosition;
-        in vec3 worldNormal;
+        FACE in vec3 worldNormal;
         in vec2 uv;
-        in vec4 vertexTint;
+        FACE in vec4 vertexTint;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
@@ -279,6 +283,8 @@ internal sealed class LightingShader : IDisposable
         if ((features & LightingFeatures.Textured) != 0) defines += "#define TEXTURED\n";
         if ((features & LightingFeatures.Waves) != 0) defines += "#define WAVES\n";
         if ((features & LightingFeatures.PixelLighting) != 0) defines += "#define PIXEL_LIGHTING\n";
+        // What a flat face takes from its last corner alone, in both stages.
+        defines += (features & LightingFeatures.FlatFaces) != 0 ? "#define FACE flat\n" : "#define FACE\n";
         return defines;
     }
 

@@ -37,11 +37,11 @@ internal sealed class LightingShaderSet : IDisposable
     /// <summary>
     /// What drawing the surface needs (none is plain colour): lighting per pixel where
     /// <paramref name="pixelLighting"/> asks for it (a posed mesh, or one a point light reaches) and
-    /// always for waves.
+    /// always for waves, and faces lit by their last corners for a mesh copied with <paramref name="flatFaces"/>.
     /// </summary>
-    public static LightingFeatures FeaturesOf(EngineMaterial? surface, bool pixelLighting)
+    public static LightingFeatures FeaturesOf(EngineMaterial? surface, bool flatFaces, bool pixelLighting)
     {
-        var features = LightingFeatures.None;
+        var features = flatFaces ? LightingFeatures.FlatFaces : LightingFeatures.None;
         if (surface?.Texture is not null) features |= LightingFeatures.Textured;
         if (surface is { Waves: true }) features |= LightingFeatures.Waves | LightingFeatures.PixelLighting;
         if (pixelLighting) features |= LightingFeatures.PixelLighting;

@@ -6,6 +6,8 @@ namespace Harnvale.Desktop.Rendering;
 /// <summary>
 /// The GPU copies of engine meshes, made on first use and again when a mesh's version changes. A
 /// mesh too large for 16-bit indices is split into pieces. Copies unused for a while are released.
+/// A mesh of flat faces is copied as it is, its faces sharing corners, unless
+/// <see cref="SharedFaceCorners"/> is off.
 /// </summary>
 internal sealed class MeshUploads : IDisposable
 {
@@ -23,6 +25,9 @@ internal sealed class MeshUploads : IDisposable
     private int _frame;
 
     public int Count => _entries.Count;
+
+    /// <summary>Off, every flat face is copied with three corners of its own, as a smooth mesh draws it: more to send for the same picture. Set before the first copy.</summary>
+    public bool SharedFaceCorners { get; set; } = true;
 
     /// <summary>Whether the mesh has a copy that matches its present version.</summary>
     public bool IsCurrent(Mesh mesh) => _entries.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version;
@@ -65,12 +70,13 @@ internal sealed class MeshUploads : IDisposable
         _entries.Clear();
     }
 
-    private static GpuMesh[] Upload(Mesh mesh)
+    private GpuMesh[] Upload(Mesh mesh)
     {
+        if (!SharedFaceCorners) mesh = mesh.WithOwnCorners();
         IReadOnlyList<Mesh> parts = mesh.VertexCount <= Mesh.MaxShortIndexedVertices
             ? [mesh]
             : new MeshBuilder().Append(mesh, Matrix4x4.Identity).BuildSplit(mesh.Name);
-        return parts.Select(part => new GpuMesh(part.Vertices, part.Normals, part.Uvs, part.Colors, part.Indices, dynamic: false)).ToArray();
+        return parts.Select(part => new GpuMesh(part.Vertices, part.Normals, part.Uvs, part.Colors, part.Indices, dynamic: false, part.FlatFaces)).ToArray();
     }
 
     private static void Release(Entry entry)

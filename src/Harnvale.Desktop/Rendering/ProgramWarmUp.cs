@@ -9,7 +9,8 @@ namespace Harnvale.Desktop.Rendering;
 /// for a program in each state the first time it draws with it, several milliseconds each, so the
 /// load bar draws one surface of every new kind out of sight, one a frame, and the scene's first
 /// frame finds the code made (the water's alone took 8 ms of a world's first frame). A surface is
-/// drawn both ways it may be lit: at its corners, and per pixel where a point light reaches it.
+/// drawn both ways it may be lit: at its corners, and per pixel where a point light reaches it; a
+/// mesh of flat faces is a kind of its own.
 /// </summary>
 internal sealed class ProgramWarmUp
 {
@@ -20,9 +21,9 @@ internal sealed class ProgramWarmUp
 
     public void Note(MeshRenderer renderer)
     {
-        if (renderer.Mesh is null) return;
-        NoteKind(renderer, pixelLighting: false);
-        NoteKind(renderer, pixelLighting: true);
+        if (renderer.Mesh is not { } mesh) return;
+        NoteKind(renderer, mesh.FlatFaces, pixelLighting: false);
+        NoteKind(renderer, mesh.FlatFaces, pixelLighting: true);
     }
 
     /// <summary>The next surface to draw out of sight, with the program's features; one whose object has gone since is skipped.</summary>
@@ -33,10 +34,10 @@ internal sealed class ProgramWarmUp
         return null;
     }
 
-    private void NoteKind(MeshRenderer renderer, bool pixelLighting)
+    private void NoteKind(MeshRenderer renderer, bool flatFaces, bool pixelLighting)
     {
         var surface = renderer.Material;
-        var features = LightingShaderSet.FeaturesOf(surface, pixelLighting);
+        var features = LightingShaderSet.FeaturesOf(surface, flatFaces, pixelLighting);
         if (_seen.Add((features, surface is { Transparent: true }, surface?.Texture))) _pending.Enqueue((renderer, features));
     }
 }

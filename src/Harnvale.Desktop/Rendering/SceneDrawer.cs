@@ -80,8 +80,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         _lighting.BeginView(lighting);
         _instancedLighting.BeginView(lighting);
-        var triangles = 0;
-        var calls = 0;
+        var drawn = new DrawnCounts();
         _batches.Build(_visible.Opaque);
         _direct.BeginView(view.ViewProjectionMatrix);
         var batches = _batches.Batches;
@@ -90,17 +89,17 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (var b = 0; b < batches.Count; b++)
         {
             var batch = batches[b];
-            if (batch.Instanced) DrawInstanced(batch, ref triangles, ref calls);
-            else foreach (var item in batch.Items) DrawItem(item, ref triangles, ref calls);
-            if (triangles - handedOver < TrianglesPerHandOver) continue;
+            if (batch.Instanced) DrawInstanced(batch, ref drawn);
+            else foreach (var item in batch.Items) DrawItem(item, ref drawn);
+            if (drawn.Triangles - handedOver < TrianglesPerHandOver) continue;
             if (skyToDraw) DrawSky(world, view, lighting, seconds, width, height);
             skyToDraw = false;
             GraphicsFlush.Now();
-            handedOver = triangles;
+            handedOver = drawn.Triangles;
         }
         if (skyToDraw) DrawSky(world, view, lighting, seconds, width, height);
         Rlgl.DisableDepthMask();
-        foreach (var item in _visible.Transparent) DrawItem(item, ref triangles, ref calls);
+        foreach (var item in _visible.Transparent) DrawItem(item, ref drawn);
         _direct.Unbind();
         Rlgl.EnableDepthMask();
         _particles.Draw(world.ParticleSystems, view, fog);
@@ -109,7 +108,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelview);
-        Statistics = new FrameStatistics(_visible.Count, calls, triangles, _particles.DrawnLastFrame);
+        Statistics = new FrameStatistics(_visible.Count, drawn.Calls, drawn.Triangles, drawn.Vertices, _particles.DrawnLastFrame);
     }
 
     /// <summary>
@@ -124,8 +123,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.EnableDepthTest();
         if (surface.Transparent) Rlgl.DisableDepthMask();
         _direct.BeginView(BehindTheEye);
-        UseSurface(surface, features);
         var pieces = _meshes.Get(renderer.Mesh!);
+        // The copy says whether its faces share corners, as it does when the pass draws it.
+        UseSurface(surface, FlatFaces(pieces) ? features | LightingFeatures.FlatFaces : features & ~LightingFeatures.FlatFaces);
         if (pieces.Length > 0) _direct.Draw(pieces[0].Mesh, Matrix4x4.Identity);
         _direct.Unbind();
         Rlgl.EnableDepthMask();
@@ -238,14 +238,29 @@ internal sealed unsafe class SceneDrawer : IDisposable
         return _pointLightArray;
     }
 
-    private void DrawItem(in DrawItem item, ref int triangles, ref int calls)
+    /// <summary>What a view's draws sent so far.</summary>
+    private struct DrawnCounts
+    {
+        public int Calls;
+        public int Triangles;
+        public int Vertices;
+
+        public void Add(GpuMesh mesh, int copies = 1)
+        {
+            Calls++;
+            Triangles += mesh.TriangleCount * copies;
+            Vertices += mesh.VertexCount * copies;
+        }
+    }
+
+    private void DrawItem(in DrawItem item, ref DrawnCounts drawn)
     {
         var renderer = item.Renderer;
         var surface = item.Material ?? DefaultSurface;
         var posed = renderer is SkinnedMeshRenderer skinned ? _skinned.Get(skinned) : null;
         var pieces = posed is null ? _meshes.Get(item.Mesh) : [];
         // A posed mesh bends its normals with its bones, and it is most often the dragon in front of the eye.
-        UseSurface(surface, Features(surface, pixelLighting: posed is not null || ReachedByPointLight(item.Bounds)));
+        UseSurface(surface, Features(surface, FlatFaces(pieces), pixelLighting: posed is not null || ReachedByPointLight(item.Bounds)));
         var localToWorld = renderer.Transform.LocalToWorld;
         // A mirroring transform turns every triangle's corners around, so the other side must be culled.
         var mirrored = localToWorld.GetDeterminant() < 0f;
@@ -253,23 +268,24 @@ internal sealed unsafe class SceneDrawer : IDisposable
         if (posed is not null)
         {
             _direct.Draw(posed.Mesh, localToWorld);
-            triangles += posed.TriangleCount;
-            calls++;
+            drawn.Add(posed);
         }
         else
         {
             foreach (var piece in pieces)
             {
                 _direct.Draw(piece.Mesh, localToWorld);
-                triangles += piece.TriangleCount;
-                calls++;
+                drawn.Add(piece);
             }
         }
         if (mirrored) Rlgl.SetCullFace(1);
     }
 
-    private LightingFeatures Features(EngineMaterial surface, bool pixelLighting) =>
-        LightingShaderSet.FeaturesOf(surface, pixelLighting || !VertexLighting);
+    private LightingFeatures Features(EngineMaterial surface, bool flatFaces, bool pixelLighting) =>
+        LightingShaderSet.FeaturesOf(surface, flatFaces, pixelLighting || !VertexLighting);
+
+    /// <summary>Whether a mesh's copies are flat faces lit by their last corners; the pieces of one mesh are all one way.</summary>
+    private static bool FlatFaces(GpuMesh[] pieces) => pieces.Length > 0 && pieces[0].FlatFaces;
 
     /// <summary>Whether any of the view's point lights reaches into the box; beyond its range a point light adds nothing.</summary>
     private bool ReachedByPointLight(in Bounds bounds)
@@ -296,22 +312,22 @@ internal sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>Every copy in the batch in one draw per mesh piece, with the copies' model matrices as instance data.</summary>
-    private void DrawInstanced(OpaqueBatches.Batch batch, ref int triangles, ref int calls)
+    private void DrawInstanced(OpaqueBatches.Batch batch, ref DrawnCounts drawn)
     {
         var items = batch.Items;
         // raylib's instanced draw binds its own shader and leaves none bound.
         _direct.Unbind();
         var surface = items[0].Material ?? DefaultSurface;
-        ApplySurface(ref _instancedMaterial, _instancedLighting.For(Features(surface, ReachedByPointLight(items))), surface);
+        var pieces = _meshes.Get(items[0].Mesh);
+        ApplySurface(ref _instancedMaterial, _instancedLighting.For(Features(surface, FlatFaces(pieces), ReachedByPointLight(items))), surface);
         if (_instanceTransforms.Length < items.Count) _instanceTransforms = new Matrix4x4[Math.Max(items.Count, _instanceTransforms.Length * 2)];
         for (var i = 0; i < items.Count; i++) _instanceTransforms[i] = RaylibConvert.ToRaylib(items[i].Renderer.Transform.LocalToWorld);
         if (batch.Mirrored) Rlgl.SetCullFace(0);
         fixed (Matrix4x4* transforms = _instanceTransforms)
-            foreach (var piece in _meshes.Get(items[0].Mesh))
+            foreach (var piece in pieces)
             {
                 Raylib.DrawMeshInstanced(piece.Mesh, _instancedMaterial, transforms, items.Count);
-                triangles += piece.TriangleCount * items.Count;
-                calls++;
+                drawn.Add(piece, items.Count);
             }
         if (batch.Mirrored) Rlgl.SetCullFace(1);
     }

@@ -31,6 +31,14 @@ public sealed class Mesh
     /// <summary>Three indices per triangle.</summary>
     public int[] Indices { get; private set; } = [];
 
+    /// <summary>
+    /// Whether every triangle is one flat face, coloured and lit by its last corner alone: its first
+    /// two corners only place it, so they may be corners that neighbouring faces share (see
+    /// <see cref="MeshBuilder.ShareCornersBetweenFaces"/>). Such a mesh must be drawn flat, as a
+    /// smooth one would run each face's colour into the next. New geometry clears it.
+    /// </summary>
+    public bool FlatFaces { get; internal set; }
+
     public int VertexCount => Vertices.Length;
     public int TriangleCount => Indices.Length / 3;
     public Bounds Bounds { get; private set; }
@@ -45,7 +53,34 @@ public sealed class Mesh
         Uvs = uvs ?? new Vector2[vertices.Length];
         Colors = colors;
         Normals = normals ?? SmoothNormals(vertices, indices);
+        FlatFaces = false;
         MarkChanged();
+    }
+
+    /// <summary>
+    /// The same faces with three corners of their own each, every corner carrying its face's normal
+    /// and colour, as a mesh drawn smooth shows them; a mesh without <see cref="FlatFaces"/> is returned as it is.
+    /// </summary>
+    public Mesh WithOwnCorners()
+    {
+        if (!FlatFaces) return this;
+        var count = Indices.Length;
+        var vertices = new Vector3[count];
+        var normals = new Vector3[count];
+        var colors = Colors is null ? null : new Color[count];
+        var indices = new int[count];
+        for (var t = 0; t < count; t += 3)
+        {
+            var last = Indices[t + 2];
+            for (var corner = t; corner < t + 3; corner++)
+            {
+                vertices[corner] = Vertices[Indices[corner]];
+                normals[corner] = Normals[last];
+                if (colors is not null) colors[corner] = Colors![last];
+                indices[corner] = corner;
+            }
+        }
+        return new Mesh(vertices, indices, normals, null, colors, Name);
     }
 
     /// <summary>Call after editing the arrays in place: refreshes the bounds and the version.</summary>
@@ -61,6 +96,7 @@ public sealed class Mesh
         if (mode == NormalMode.Smooth)
         {
             Normals = SmoothNormals(Vertices, Indices);
+            FlatFaces = false;
             MarkChanged();
             return;
         }
@@ -75,7 +111,8 @@ public sealed class Mesh
             var source = Indices[corner];
             vertices[corner] = Vertices[source];
             uvs[corner] = Uvs[source];
-            if (colors is not null) colors[corner] = Colors![source];
+            // Flat faces take their colour from their last corner.
+            if (colors is not null) colors[corner] = Colors![FlatFaces ? Indices[corner - corner % 3 + 2] : source];
             indices[corner] = corner;
         }
         for (var t = 0; t < count; t += 3)

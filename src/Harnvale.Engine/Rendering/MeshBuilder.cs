@@ -8,7 +8,7 @@ namespace Harnvale.Engine.Rendering;
 /// </summary>
 public sealed class MeshBuilder
 {
-    // Normals closer than this share a corner: coplanar faces get theirs from different corners, which can differ in the last bits.
+    // Normals closer than this are one face's look: coplanar faces get theirs from different corners, which can differ in the last bits.
     private const float NormalGrain = 4096f;
 
     private readonly List<Vector3> _vertices = new();
@@ -17,6 +17,7 @@ public sealed class MeshBuilder
     private readonly List<Color> _colors = new();
     private readonly List<int> _indices = new();
     private bool _hasColors;
+    private bool _flatFaces;
 
     public int VertexCount => _vertices.Count;
     public int TriangleCount => _indices.Count / 3;
@@ -60,8 +61,10 @@ public sealed class MeshBuilder
     }
 
     /// <summary>Adds a copy of <paramref name="mesh"/> placed by <paramref name="transform"/> and tinted by <paramref name="tint"/>.</summary>
+    /// <remarks>A part with <see cref="Mesh.FlatFaces"/> makes the whole mesh draw its faces flat.</remarks>
     public MeshBuilder Append(Mesh mesh, Matrix4x4 transform, Color tint)
     {
+        _flatFaces |= mesh.FlatFaces;
         var normalTransform = Matrix4x4.Invert(transform, out var inverse) ? Matrix4x4.Transpose(inverse) : transform;
         var first = _vertices.Count;
         for (var i = 0; i < mesh.VertexCount; i++)
@@ -70,12 +73,13 @@ public sealed class MeshBuilder
             var normal = Vector3.TransformNormal(mesh.Normals[i], normalTransform);
             AddVertex(Vector3.Transform(mesh.Vertices[i], transform), SafeNormalize(normal), mesh.Uvs[i], color);
         }
-        // A mirroring transform turns triangles inside out unless their corners swap order.
+        // A mirroring transform turns triangles inside out unless their corners swap order; the first
+        // two swap, so that a flat face keeps the last corner it is lit by.
         var mirrored = transform.GetDeterminant() < 0f;
         var indices = mesh.Indices;
         for (var t = 0; t < indices.Length; t += 3)
         {
-            if (mirrored) AddTriangle(first + indices[t], first + indices[t + 2], first + indices[t + 1]);
+            if (mirrored) AddTriangle(first + indices[t + 1], first + indices[t], first + indices[t + 2]);
             else AddTriangle(first + indices[t], first + indices[t + 1], first + indices[t + 2]);
         }
         return this;
@@ -84,7 +88,7 @@ public sealed class MeshBuilder
     public MeshBuilder Append(Mesh mesh, Matrix4x4 transform) => Append(mesh, transform, Color.White);
 
     public Mesh Build(string name = "Mesh") => new(
-        _vertices.ToArray(), _indices.ToArray(), _normals.ToArray(), _uvs.ToArray(), _hasColors ? _colors.ToArray() : null, name);
+        _vertices.ToArray(), _indices.ToArray(), _normals.ToArray(), _uvs.ToArray(), _hasColors ? _colors.ToArray() : null, name) { FlatFaces = _flatFaces };
 
     /// <summary>
     /// The collected triangles as meshes of at most <paramref name="maxVertices"/> vertices each,
@@ -96,7 +100,7 @@ public sealed class MeshBuilder
         if (_vertices.Count <= maxVertices) return [Build(name)];
 
         var pieces = new List<Mesh>();
-        var piece = new MeshBuilder();
+        var piece = new MeshBuilder { _flatFaces = _flatFaces };
         var remap = new int[_vertices.Count];
         Array.Fill(remap, -1);
         var used = new List<int>();
@@ -105,7 +109,7 @@ public sealed class MeshBuilder
             if (piece.VertexCount + NewCorners(t, remap) > maxVertices)
             {
                 pieces.Add(piece.Build($"{name} {pieces.Count}"));
-                piece = new MeshBuilder();
+                piece = new MeshBuilder { _flatFaces = _flatFaces };
                 foreach (var v in used) remap[v] = -1;
                 used.Clear();
             }
@@ -125,31 +129,82 @@ public sealed class MeshBuilder
     }
 
     /// <summary>
-    /// Makes corners that match in position, normal and colour one vertex, so faces that lie flat
-    /// against each other (or a flat-shaded face's own corners) are sent once. For untextured
-    /// meshes: the texture coordinates are dropped, since they would keep every corner apart.
+    /// Makes the collected faces flat faces lit by their last corners (see <see cref="Mesh.FlatFaces"/>),
+    /// each face's look taken from its last corner, and lets faces share their other corners with
+    /// any face that meets them there: a closed shape of flat faces then sends about one vertex a
+    /// face where it sent three, and its faces look as they did. Faces turn their corners round,
+    /// front side kept, so the corner that holds their look comes last. For untextured meshes: the
+    /// texture coordinates are dropped.
     /// </summary>
-    public MeshBuilder ShareCorners()
+    public MeshBuilder ShareCornersBetweenFaces()
     {
-        var shared = new Dictionary<(Vector3 Position, Vector3 Normal, Color Color), int>(_vertices.Count);
-        var remap = new int[_vertices.Count];
-        var kept = 0;
-        for (var v = 0; v < _vertices.Count; v++)
+        var triangles = TriangleCount;
+        var vertices = new List<Vector3>(triangles + 8);
+        var normals = new List<Vector3>(triangles + 8);
+        var colors = new List<Color>(triangles + 8);
+        // The vertices at one position, as a chain: the first here, each one's next in nextAtPosition.
+        var firstAtPosition = new Dictionary<Vector3, int>(triangles);
+        var nextAtPosition = new List<int>(triangles + 8);
+        var lookCorner = new int[triangles];
+        var lookVertex = new int[triangles];
+
+        int Add(Vector3 position, Vector3 normal, Color color)
         {
-            var key = (_vertices[v], Vector3.Round(_normals[v] * NormalGrain), _colors[v]);
-            if (!shared.TryGetValue(key, out var index))
-            {
-                index = kept++;
-                shared[key] = index;
-                _vertices[index] = _vertices[v];
-                _normals[index] = _normals[v];
-                _colors[index] = _colors[v];
-            }
-            remap[v] = index;
+            var index = vertices.Count;
+            vertices.Add(position);
+            normals.Add(normal);
+            colors.Add(color);
+            nextAtPosition.Add(firstAtPosition.TryGetValue(position, out var first) ? first : -1);
+            firstAtPosition[position] = index;
+            return index;
         }
-        TrimTo(kept);
-        for (var i = 0; i < _uvs.Count; i++) _uvs[i] = Vector2.Zero;
-        for (var i = 0; i < _indices.Count; i++) _indices[i] = remap[_indices[i]];
+
+        int WithLook(Vector3 position, Vector3 grainedNormal, Color color)
+        {
+            if (!firstAtPosition.TryGetValue(position, out var v)) return -1;
+            for (; v >= 0; v = nextAtPosition[v])
+                if (colors[v] == color && Vector3.Round(normals[v] * NormalGrain) == grainedNormal) return v;
+            return -1;
+        }
+
+        // Each face first finds the vertex that holds its look: one already made at one of its
+        // corners, else a new one where none of its corners has a vertex yet, else one more.
+        for (var t = 0; t < triangles; t++)
+        {
+            var last = _indices[3 * t + 2];
+            var (normal, color) = (_normals[last], _colors[last]);
+            var grained = Vector3.Round(normal * NormalGrain);
+            lookCorner[t] = -1;
+            for (var k = 0; k < 3 && lookCorner[t] < 0; k++)
+            {
+                var corner = (k + 2) % 3;
+                if (WithLook(_vertices[_indices[3 * t + corner]], grained, color) is >= 0 and var found) (lookCorner[t], lookVertex[t]) = (corner, found);
+            }
+            for (var k = 0; k < 3 && lookCorner[t] < 0; k++)
+            {
+                var corner = (k + 2) % 3;
+                var position = _vertices[_indices[3 * t + corner]];
+                if (!firstAtPosition.ContainsKey(position)) (lookCorner[t], lookVertex[t]) = (corner, Add(position, normal, color));
+            }
+            if (lookCorner[t] < 0) (lookCorner[t], lookVertex[t]) = (2, Add(_vertices[last], normal, color));
+        }
+        // Then its other corners take any vertex where they stand: only their place counts.
+        var indices = new int[_indices.Count];
+        for (var t = 0; t < triangles; t++)
+        {
+            var look = lookCorner[t];
+            for (var k = 1; k <= 2; k++)
+            {
+                var corner = (look + k) % 3;
+                var source = _indices[3 * t + corner];
+                indices[3 * t + k - 1] = firstAtPosition.TryGetValue(_vertices[source], out var any) ? any : Add(_vertices[source], _normals[source], _colors[source]);
+            }
+            indices[3 * t + 2] = lookVertex[t];
+        }
+        Clear();
+        for (var v = 0; v < vertices.Count; v++) AddVertex(vertices[v], normals[v], Vector2.Zero, colors[v]);
+        _indices.AddRange(indices);
+        _flatFaces = true;
         return this;
     }
 
@@ -161,14 +216,7 @@ public sealed class MeshBuilder
         _colors.Clear();
         _indices.Clear();
         _hasColors = false;
-    }
-
-    private void TrimTo(int count)
-    {
-        _vertices.RemoveRange(count, _vertices.Count - count);
-        _normals.RemoveRange(count, _normals.Count - count);
-        _uvs.RemoveRange(count, _uvs.Count - count);
-        _colors.RemoveRange(count, _colors.Count - count);
+        _flatFaces = false;
     }
 
     private int NewCorners(int triangle, int[] remap)

@@ -18,13 +18,14 @@ public sealed class FrameFiguresTests : IDisposable
 
         Assert.Equal(0, result.ExitCode);
         var lines = File.ReadAllLines(csv);
-        Assert.Equal("frame,frame_ms,fps,logic_ms,physics_ms,render_ms,triangles,draw_calls,alloc_bytes", lines[0]);
+        Assert.Equal("frame,frame_ms,fps,logic_ms,physics_ms,render_ms,triangles,draw_calls,alloc_bytes,vertices", lines[0]);
         Assert.Equal(41, lines.Length);
         var rows = lines[1..].Select(line => line.Split(',')).ToList();
-        Assert.All(rows, row => Assert.Equal(9, row.Length));
+        Assert.All(rows, row => Assert.Equal(10, row.Length));
         Assert.Equal(Enumerable.Range(1, 40).Select(i => i.ToString(CultureInfo.InvariantCulture)), rows.Select(row => row[0]));
         Assert.All(rows, row => Assert.True(double.Parse(row[1], CultureInfo.InvariantCulture) > 0.0));
         Assert.All(rows, row => Assert.True(long.Parse(row[8], CultureInfo.InvariantCulture) >= 0));
+        Assert.All(rows, row => Assert.True(int.Parse(row[9], CultureInfo.InvariantCulture) >= 0));
     }
 
     [Fact]
@@ -63,7 +64,7 @@ public sealed class FrameStatsOverlayTests : IDisposable
         Assert.False(shown[39]);
         session.Overlay.Visible = true;
         session.Overlay.Refresh();
-        Assert.Matches(@"^\d+\.\d ms  \d+ fps\n\d[\d,]* triangles  \d+ draw calls\nlogic \d+\.\d\d ms  physics \d+\.\d\d ms  draw \d+\.\d\d ms\n\d+ B allocated$", session.Overlay.Text);
+        Assert.Matches(@"^\d+\.\d ms  \d+ fps\n\d[\d,]* triangles  \d[\d,]* vertices  \d+ draw calls\nlogic \d+\.\d\d ms  physics \d+\.\d\d ms  draw \d+\.\d\d ms\n\d+ B allocated$", session.Overlay.Text);
         Assert.Equal(40, session.Performance.Frame);
     }
 }

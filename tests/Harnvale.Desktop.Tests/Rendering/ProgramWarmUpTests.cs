@@ -9,6 +9,7 @@ namespace Harnvale.Desktop.Tests.Rendering;
 public class ProgramWarmUpTests
 {
     private static readonly Mesh Box = Meshes.Box(1f);
+    private static readonly Mesh FacetedBox = new MeshBuilder().Append(Meshes.Box(1f), System.Numerics.Matrix4x4.Identity).ShareCornersBetweenFaces().Build("Faceted box");
     private static readonly Texture2D Bark = new(4, 4, "Bark");
     private static readonly Texture2D Leaves = new(4, 4, "Leaves");
 
@@ -28,11 +29,13 @@ public class ProgramWarmUpTests
         var bark = Add("Trunk", new Material("Bark") { Texture = Bark });
         var leaves = Add("Crown", new Material("Leaves") { Texture = Leaves });
         var moreBark = Add("Other trunk", new Material("Old bark") { Texture = Bark });
+        var faceted = Add("Faceted rock", new Material("Granite"));
+        faceted.Mesh = FacetedBox;
         var noMesh = Add("Empty", new Material("Empty") { Waves = true });
         noMesh.Mesh = null;
         var warmUp = new ProgramWarmUp();
 
-        foreach (var renderer in new[] { plain, samePlain, unlitDefault, water, glass, bark, leaves, moreBark, noMesh }) warmUp.Note(renderer);
+        foreach (var renderer in new[] { plain, samePlain, unlitDefault, water, glass, bark, leaves, moreBark, faceted, noMesh }) warmUp.Note(renderer);
 
         const LightingFeatures perPixel = LightingFeatures.PixelLighting, textured = LightingFeatures.Textured;
         Assert.Equal([
@@ -42,6 +45,8 @@ public class ProgramWarmUpTests
             (glass, LightingFeatures.None), (glass, perPixel),
             (bark, textured), (bark, textured | perPixel),
             (leaves, textured), (leaves, textured | perPixel),
+            // Faces lit by their last corners are a program of their own.
+            (faceted, LightingFeatures.FlatFaces), (faceted, LightingFeatures.FlatFaces | perPixel),
         ], Drain(warmUp));
         foreach (var renderer in new[] { plain, water, Add("Second lake", new Material("Pond") { Waves = true, Transparent = true }) }) warmUp.Note(renderer);
         Assert.False(warmUp.HasPending);

@@ -88,50 +88,86 @@ public class MeshBuilderTests
         Assert.All(mesh.Colors!, c => Assert.Equal(Color.Red, c));
     }
 
-    [Fact]
-    public void Shared_corners_keep_every_flat_face_and_its_normal_with_fewer_vertices()
-    {
-        // A faceted box made corner by corner: each face is two triangles on one plane, and two faces meet at each edge.
-        var box = Meshes.Box(2f);
-        var builder = new MeshBuilder();
-        for (var t = 0; t < box.Indices.Length; t += 3)
-            builder.AddTriangle(box.Vertices[box.Indices[t]], box.Vertices[box.Indices[t + 1]], box.Vertices[box.Indices[t + 2]], t < 18 ? Color.Red : Color.Blue);
-        var separate = builder.Build();
+    /// <summary>Shapes of flat faces with three corners of their own each, as scenery is made.</summary>
+    public static TheoryData<string> FacetedShapes => ["box", "ball", "cone", "rock and its mirror image"];
 
-        var shared = builder.ShareCorners().Build();
-
-        Assert.Equal(36, separate.VertexCount);
-        Assert.Equal(24, shared.VertexCount);
-        Assert.Equal(Faces(separate), Faces(shared));
-    }
-
-    [Fact]
-    public void Corners_of_faces_that_differ_in_colour_or_normal_stay_apart()
+    private static MeshBuilder Faceted(string shape)
     {
         var builder = new MeshBuilder();
-        builder.AddTriangle(Vector3.Zero, Vector3.UnitY, Vector3.UnitX, Color.Red);
-        builder.AddTriangle(Vector3.Zero, Vector3.UnitX, -Vector3.UnitY, Color.Green);
-        builder.AddTriangle(Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, Color.Red);
-
-        var mesh = builder.ShareCorners().Build();
-
-        Assert.Equal(9, mesh.VertexCount);
-        Assert.Equal(3, mesh.TriangleCount);
-    }
-
-    /// <summary>Each triangle's corners with the normal and colour it is drawn with, in order.</summary>
-    private static List<(Vector3, Vector3, Vector3, Vector3, Color)> Faces(Mesh mesh)
-    {
-        var faces = new List<(Vector3, Vector3, Vector3, Vector3, Color)>();
-        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        void AddFaces(Mesh mesh, Matrix4x4 place, Color color)
         {
-            int a = mesh.Indices[t], b = mesh.Indices[t + 1], c = mesh.Indices[t + 2];
-            Assert.Equal(mesh.Normals[a], mesh.Normals[b]);
-            Assert.Equal(mesh.Normals[a], mesh.Normals[c]);
-            faces.Add((mesh.Vertices[a], mesh.Vertices[b], mesh.Vertices[c], Vector3.Round(mesh.Normals[a] * 1000f), mesh.Colors![a]));
+            var faceted = Meshes.FromVertices(mesh.Vertices, mesh.Indices);
+            builder.Append(faceted, place, color);
         }
-        return faces;
+        switch (shape)
+        {
+            case "box": AddFaces(Meshes.Box(2f), Matrix4x4.Identity, Color.Red); break;
+            case "ball": AddFaces(Meshes.Sphere(1f, 6, 4), Matrix4x4.Identity, Color.Green); break;
+            case "cone": AddFaces(Meshes.Cone(1f, 3f, 5), Matrix4x4.CreateTranslation(0f, 1.5f, 0f), Color.Blue); break;
+            default:
+                AddFaces(Meshes.Sphere(1f, 5, 3), Matrix4x4.CreateScale(1.4f, 0.8f, 1f), Color.White);
+                AddFaces(Meshes.Sphere(1f, 5, 3), Matrix4x4.CreateScale(-1.4f, 0.8f, 1f) * Matrix4x4.CreateTranslation(3f, 0f, 0f), new Color(0.5f, 0.5f, 0.5f));
+                break;
+        }
+        return builder;
     }
+
+    [Theory]
+    [MemberData(nameof(FacetedShapes))]
+    public void Faces_that_share_their_corners_keep_their_places_sides_and_looks_in_about_one_vertex_a_face(string shape)
+    {
+        var separate = Faceted(shape).Build();
+
+        var shared = Faceted(shape).ShareCornersBetweenFaces().Build();
+
+        Assert.False(separate.FlatFaces);
+        Assert.True(shared.FlatFaces);
+        Assert.Equal(separate.TriangleCount, shared.TriangleCount);
+        Assert.True(shared.VertexCount <= separate.TriangleCount + 4, $"{shared.VertexCount} vertices for {shared.TriangleCount} faces");
+        for (var t = 0; t < separate.Indices.Length; t += 3)
+        {
+            var before = Corners(separate, t);
+            var after = Corners(shared, t);
+            // The same corners in the same turn (so the same front side), started at another corner.
+            var turn = Enumerable.Range(0, 3).Where(k => after[0] == before[k] && after[1] == before[(k + 1) % 3] && after[2] == before[(k + 2) % 3]);
+            Assert.Single(turn);
+            var last = shared.Indices[t + 2];
+            ProjectionTests.AssertClose(separate.Normals[separate.Indices[t]], shared.Normals[last]);
+            Assert.Equal(separate.Colors?[separate.Indices[t]], shared.Colors?[last]);
+        }
+        // Given three corners of its own again, every face carries its look at each of them.
+        var ownCorners = shared.WithOwnCorners();
+        Assert.False(ownCorners.FlatFaces);
+        Assert.Equal(3 * shared.TriangleCount, ownCorners.VertexCount);
+        for (var corner = 0; corner < ownCorners.Indices.Length; corner++)
+        {
+            ProjectionTests.AssertClose(separate.Normals[separate.Indices[corner - corner % 3]], ownCorners.Normals[ownCorners.Indices[corner]]);
+            Assert.Equal(separate.Colors?[separate.Indices[corner - corner % 3]], ownCorners.Colors?[ownCorners.Indices[corner]]);
+        }
+    }
+
+    [Fact]
+    public void Shared_flat_faces_stay_flat_through_a_mirroring_merge_and_a_split()
+    {
+        var rock = Faceted("ball").ShareCornersBetweenFaces().Build("Rock");
+
+        var merged = new MeshBuilder().Append(rock, Matrix4x4.CreateScale(-1f, 1f, 1f)).Append(Meshes.Box(), Matrix4x4.CreateTranslation(5f, 0f, 0f));
+        var pieces = merged.BuildSplit("Pile", maxVertices: 20);
+
+        Assert.True(pieces.Count > 1);
+        Assert.All(pieces, piece => Assert.True(piece.FlatFaces));
+        var mirrored = merged.Build();
+        for (var t = 0; t < rock.Indices.Length; t += 3)
+        {
+            // The mirror image's faces still face out, lit by their last corners.
+            var corners = Corners(mirrored, t);
+            var normal = mirrored.Normals[mirrored.Indices[t + 2]];
+            ProjectionTests.AssertClose(Mesh.FaceNormal(corners[0], corners[1], corners[2]), normal);
+            Assert.True(Vector3.Dot(normal, corners[0]) > 0f);
+        }
+    }
+
+    private static Vector3[] Corners(Mesh mesh, int t) => [mesh.Vertices[mesh.Indices[t]], mesh.Vertices[mesh.Indices[t + 1]], mesh.Vertices[mesh.Indices[t + 2]]];
 
     [Theory]
     [InlineData(1, 24, 1)]

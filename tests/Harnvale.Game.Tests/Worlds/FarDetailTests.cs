@@ -36,7 +36,7 @@ public class FarDetailTests : IClassFixture<BuiltWorlds>
 
     [Theory]
     [MemberData(nameof(Styles.Names), MemberType = typeof(Styles))]
-    public void SceneryChunksShareFlatCornersAndHaveFewerFacesFarAway(string name)
+    public void SceneryChunksShareTheirFacesCornersAndHaveFewerFacesFarAway(string name)
     {
         var world = _worlds[name];
         var scenery = world.Host.Runtime.FindObject("Scenery")!.GetComponentsInChildren<MeshRenderer>();
@@ -47,10 +47,13 @@ public class FarDetailTests : IClassFixture<BuiltWorlds>
             Assert.InRange(chunk.FarMesh!.TriangleCount, 1, chunk.Mesh!.TriangleCount * 3 / 4);
             Assert.Equal(world.Style.Sky.FogStart, chunk.FarMeshDistance);
         });
-        // Rocks have no two faces on one plane, but every trunk's sides are flat quads.
+        // Faces share their corners with the faces they meet, each lit by one corner of its own: about a vertex a face, where each face had three.
+        Assert.All(scenery, chunk => Assert.True(chunk.Mesh!.FlatFaces && chunk.FarMesh!.FlatFaces));
         int triangles = scenery.Sum(c => c.Mesh!.TriangleCount), vertices = scenery.Sum(c => c.Mesh!.VertexCount);
-        Assert.InRange(vertices, triangles, triangles * 3 - 1);
-        _output.WriteLine($"{name}: scenery {triangles} triangles as {vertices} vertices near, {scenery.Sum(c => c.FarMesh!.TriangleCount)} triangles far");
+        int farTriangles = scenery.Sum(c => c.FarMesh!.TriangleCount), farVertices = scenery.Sum(c => c.FarMesh!.VertexCount);
+        Assert.InRange(vertices, triangles / 2, triangles * 6 / 5);
+        Assert.InRange(farVertices, farTriangles / 2, farTriangles * 6 / 5);
+        _output.WriteLine($"{name}: scenery {triangles} triangles as {vertices} vertices near, {farTriangles} triangles as {farVertices} vertices far");
     }
 
     /// <summary>The chunk's outermost vertices (position and colour), in a stable order.</summary>

@@ -7,6 +7,7 @@ namespace Harnvale.Content.Pickups;
 /// <summary>
 /// The shared meshes and materials of the three pickups, so every copy of one kind draws in one
 /// instanced batch: a gold coin, a blue crystal and a red heart, each lit a little from within.
+/// Their faces share corners, each lit by one corner of its own.
 /// </summary>
 internal static class PickupLooks
 {
@@ -31,14 +32,14 @@ internal static class PickupLooks
     {
         var builder = new MeshBuilder();
         Facets.Slab(builder, Circle(0.8f, 10), 0.18f, Color.FromHex("#F5C73A"), Color.FromHex("#B8861C"));
-        return builder.Build("Coin");
+        return builder.ShareCornersBetweenFaces().Build("Coin");
     }
 
     private static Mesh BuildCrystal()
     {
         var builder = new MeshBuilder();
         Facets.Gem(builder, 0.45f, 0.95f, 0.6f, 6, Color.FromHex("#7CC8FF"), Color.FromHex("#2E6FD8"));
-        return builder.Build("Mana Crystal");
+        return builder.ShareCornersBetweenFaces().Build("Mana Crystal");
     }
 
     /// <summary>The classic heart curve, about 1.6 units across, with its point down.</summary>
@@ -55,7 +56,7 @@ internal static class PickupLooks
         }
         var builder = new MeshBuilder();
         Facets.Slab(builder, outline, 0.35f, Color.FromHex("#F0405A"), Color.FromHex("#A8182E"));
-        return builder.Build("Heart");
+        return builder.ShareCornersBetweenFaces().Build("Heart");
     }
 
     private static List<Vector2> Circle(float radius, int sides)

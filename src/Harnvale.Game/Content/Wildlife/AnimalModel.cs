@@ -12,6 +12,7 @@ internal sealed record AnimalParts(Mesh Body, Mesh Leg, Mesh Head, Mesh Tail, Ma
 /// Builds an animal's "Model": a body whose pivot sits in its middle, four legs hung from it, a
 /// neck carrying the head, and a tail, each a rigid part with its own renderer. Every animal of a
 /// kind shares the same few meshes and one material, so a herd draws in a handful of instanced batches.
+/// The parts' faces share corners, each lit by one corner of its own.
 /// </summary>
 internal static class AnimalModel
 {
@@ -76,7 +77,7 @@ internal static class AnimalModel
         if (look.Feature == AnimalFeature.Wool)
         {
             LowPolyShapes.Blob(builder, Vector3.Zero, new Vector3(w * 1.05f, h * 1.05f, l * 0.5f), 7, 5, 0.16f, 41u, look.Coat);
-            return builder.Build(look.Name + " Body");
+            return builder.ShareCornersBetweenFaces().Build(look.Name + " Body");
         }
         Section Ring(float z, float y, float width, float height) => Section.Across(new Vector3(0f, y * h, z * l), Vector3.UnitX, Vector3.UnitY, width * w, height * h);
         Section[] sections =
@@ -90,7 +91,7 @@ internal static class AnimalModel
         ];
         Facets.Tube(builder, sections, 6, (_, up) => up < -0.5f ? look.Belly : look.Coat);
         if (look.Feature == AnimalFeature.Tusks) AddBristles(builder, look);
-        return builder.Build(look.Name + " Body");
+        return builder.ShareCornersBetweenFaces().Build(look.Name + " Body");
     }
 
     /// <summary>A ridge of dark bristles along the spine.</summary>
@@ -116,7 +117,7 @@ internal static class AnimalModel
         Section Ring(float down, float radius) => Section.Across(new Vector3(0f, -down * length, 0f), Vector3.UnitX, Vector3.UnitZ, radius * r, radius * r);
         Section[] sections = [Ring(0f, 1.9f), Ring(0.45f, 1.05f), Ring(0.84f, 0.8f), Ring(0.9f, 1.1f), Ring(1f, 1.05f)];
         Facets.Tube(builder, sections, 4, (section, _) => section >= 3 ? look.Hooves : look.Legs);
-        return builder.Build(look.Name + " Leg");
+        return builder.ShareCornersBetweenFaces().Build(look.Name + " Leg");
     }
 
     /// <summary>The neck rising from its pivot, the head at its end, ears, and the kind's antlers or tusks.</summary>
@@ -151,7 +152,7 @@ internal static class AnimalModel
             if (look.Feature == AnimalFeature.Antlers) AddAntler(builder, crown + Vector3.UnitX * (side * s * 0.35f), side, look.Accent);
             if (look.Feature == AnimalFeature.Tusks) AddTusk(builder, skull + forward * (look.HeadLength * 0.9f) + Vector3.UnitX * (side * s * 0.45f), side, forward, look.Accent);
         }
-        return builder.Build(look.Name + " Head");
+        return builder.ShareCornersBetweenFaces().Build(look.Name + " Head");
     }
 
     private static void AddAntler(MeshBuilder builder, Vector3 root, float side, Color colour)
@@ -188,7 +189,7 @@ internal static class AnimalModel
             new Section(along * look.TailLength, Vector3.UnitX, up, thick * 0.6f, thick * 0.6f),
             new Section(along * (look.TailLength * 1.2f), Vector3.UnitX, up, 0f, 0f),
         ], 4, colour, capStart: false);
-        return builder.Build(look.Name + " Tail");
+        return builder.ShareCornersBetweenFaces().Build(look.Name + " Tail");
     }
 
     private static Color Mix(Color a, Color b, float t) =>

@@ -8,8 +8,9 @@ namespace Harnvale.Content.Worlds;
 /// <summary>
 /// Merges the trees and rocks standing on each ground chunk into one lit mesh and one glowing
 /// mesh, so a whole chunk of scenery costs one or two draw calls and is culled with its chunk.
-/// Each has a far mesh of the same trees and rocks in fewer faces for beyond the fog's start,
-/// and corners that faces share on one plane are sent once.
+/// Each has a far mesh of the same trees and rocks in fewer faces for beyond the fog's start.
+/// Faces share their corners with the faces they meet, each lit by a corner of its own, so a
+/// chunk sends about a vertex a face rather than three.
 /// </summary>
 internal static class SceneryChunks
 {
@@ -96,7 +97,7 @@ internal static class SceneryChunks
             lit.Append(model.Solid, place, tint);
             if (model.Glow is { } glowMesh) glowing.Append(glowMesh, place);
         }
-        return (lit.ShareCorners(), glowing.ShareCorners());
+        return (lit.ShareCornersBetweenFaces(), glowing.ShareCornersBetweenFaces());
     }
 
     private static Matrix4x4 Placement(in ScenerySpot spot) =>
