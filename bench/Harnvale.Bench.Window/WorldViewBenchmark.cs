@@ -42,8 +42,8 @@ internal sealed class WorldViewBenchmark(string? shotsFolder = null)
             var dragon = WorldBenchmark.Dragon(runtime, world) ?? throw new InvalidOperationException($"no dragon was spawned in {world}");
             dragon.Enabled = false;
             WorldBenchmark.Place(runtime, dragon, WorldBenchmark.BusiestView(runtime));
-            var farMeshes = runtime.Rendering.MeshRenderers.Where(r => r.FarMesh is not null).Select(r => (r, r.FarMeshDistance)).ToList();
-            var flatFaced = runtime.Rendering.MeshRenderers.Where(r => r.Mesh is { FlatFaces: true } || r.FarMesh is { FlatFaces: true }).Select(MeshesOf).ToList();
+            var farMeshes = runtime.Rendering.MeshRenderers.Where(r => r.FarMesh is not null || r.DistantMesh is not null).Select(r => (r, r.FarMeshDistance, r.DistantMeshDistance)).ToList();
+            var flatFaced = runtime.Rendering.MeshRenderers.Where(r => r.Mesh is { FlatFaces: true } || r.FarMesh is { FlatFaces: true } || r.DistantMesh is { FlatFaces: true }).Select(MeshesOf).ToList();
             for (var level = 0; level <= 5; level++)
             {
                 runtime.Quality.SetLevel(level, applyExpensiveChanges: true);
@@ -75,7 +75,7 @@ internal sealed class WorldViewBenchmark(string? shotsFolder = null)
         File.Delete(prefs);
     }
 
-    private static void SaveShots(WindowHost host, List<(MeshRenderer Renderer, float Distance)> farMeshes, List<RendererMeshes> flatFaced, string stem)
+    private static void SaveShots(WindowHost host, List<(MeshRenderer Renderer, float Far, float Distant)> farMeshes, List<RendererMeshes> flatFaced, string stem)
     {
         host.Renderer.CaptureThisFrame($"{stem}-far-meshes.png");
         host.RunFrame(0f);
@@ -102,24 +102,30 @@ internal sealed class WorldViewBenchmark(string? shotsFolder = null)
         host.Renderer.VertexLighting = bare.VertexLighting = true;
     }
 
-    private static void WithoutFarMeshes(List<(MeshRenderer Renderer, float Distance)> farMeshes, Action frame)
+    private static void WithoutFarMeshes(List<(MeshRenderer Renderer, float Far, float Distant)> farMeshes, Action frame)
     {
-        foreach (var (renderer, _) in farMeshes) renderer.FarMeshDistance = float.PositiveInfinity;
+        foreach (var (renderer, _, _) in farMeshes) renderer.FarMeshDistance = renderer.DistantMeshDistance = float.PositiveInfinity;
         frame();
-        foreach (var (renderer, distance) in farMeshes) renderer.FarMeshDistance = distance;
+        foreach (var (renderer, far, distant) in farMeshes) (renderer.FarMeshDistance, renderer.DistantMeshDistance) = (far, distant);
     }
 
-    private readonly record struct RendererMeshes(MeshRenderer Renderer, Mesh? Mesh, Mesh? FarMesh, Mesh? OwnCorners, Mesh? FarOwnCorners);
+    /// <summary>A renderer's meshes as the game made them, and as copies whose faces have three corners of their own.</summary>
+    private readonly record struct RendererMeshes(MeshRenderer Renderer, Mesh?[] Meshes, Mesh?[] OwnCorners);
 
-    private static RendererMeshes MeshesOf(MeshRenderer renderer) =>
-        new(renderer, renderer.Mesh, renderer.FarMesh, renderer.Mesh?.WithOwnCorners(), renderer.FarMesh?.WithOwnCorners());
+    private static RendererMeshes MeshesOf(MeshRenderer renderer)
+    {
+        Mesh?[] meshes = [renderer.Mesh, renderer.FarMesh, renderer.DistantMesh];
+        return new(renderer, meshes, meshes.Select(mesh => mesh?.WithOwnCorners()).ToArray());
+    }
 
     private static void WithOwnCorners(List<RendererMeshes> flatFaced, Action frame)
     {
-        foreach (var meshes in flatFaced) (meshes.Renderer.Mesh, meshes.Renderer.FarMesh) = (meshes.OwnCorners, meshes.FarOwnCorners);
+        foreach (var each in flatFaced) Use(each.Renderer, each.OwnCorners);
         frame();
-        foreach (var meshes in flatFaced) (meshes.Renderer.Mesh, meshes.Renderer.FarMesh) = (meshes.Mesh, meshes.FarMesh);
+        foreach (var each in flatFaced) Use(each.Renderer, each.Meshes);
     }
+
+    private static void Use(MeshRenderer renderer, Mesh?[] meshes) => (renderer.Mesh, renderer.FarMesh, renderer.DistantMesh) = (meshes[0], meshes[1], meshes[2]);
 
     private static string Drawn(FrameStatistics drawn) => $"{drawn.Triangles} triangles in {drawn.DrawCalls} calls";
 

@@ -47,7 +47,7 @@ internal sealed class LoadingSceneUploads(MeshUploads meshes, TextureUploads tex
         {
             var uploaded = components[c] switch
             {
-                MeshRenderer { Mesh: { } mesh } renderer => Upload(mesh) | Upload(renderer.FarMesh) | Upload(renderer.Material?.Texture) | Note(renderer),
+                MeshRenderer { Mesh: { } mesh } renderer => Upload(mesh) | Upload(renderer.FarMesh) | Upload(renderer.DistantMesh) | Upload(renderer.Material?.Texture) | Note(renderer),
                 Image image => Upload(image.Sprite) | canvases.PrepareOutline(image.Sprite),
                 RawImage image => Upload(image.Texture),
                 _ => false,

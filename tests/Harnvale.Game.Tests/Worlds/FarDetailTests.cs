@@ -36,24 +36,32 @@ public class FarDetailTests : IClassFixture<BuiltWorlds>
 
     [Theory]
     [MemberData(nameof(Styles.Names), MemberType = typeof(Styles))]
-    public void SceneryChunksShareTheirFacesCornersAndHaveFewerFacesFarAway(string name)
+    public void SceneryChunksShareTheirFacesCornersAndHaveFewerFacesFarAwayAndFewerStillInTheDistance(string name)
     {
         var world = _worlds[name];
         var scenery = world.Host.Runtime.FindObject("Scenery")!.GetComponentsInChildren<MeshRenderer>();
         Assert.NotEmpty(scenery);
+        var sky = world.Style.Sky;
         Assert.All(scenery, chunk =>
         {
             Assert.NotNull(chunk.FarMesh);
             Assert.InRange(chunk.FarMesh!.TriangleCount, 1, chunk.Mesh!.TriangleCount * 3 / 4);
-            Assert.Equal(world.Style.Sky.FogStart, chunk.FarMeshDistance);
+            Assert.Equal(sky.FogStart, chunk.FarMeshDistance);
+            // Where the fog is half thick, fewer faces still, or as many where the far shapes have the fewest sides already.
+            Assert.NotNull(chunk.DistantMesh);
+            Assert.InRange(chunk.DistantMesh!.TriangleCount, 1, chunk.FarMesh.TriangleCount);
+            Assert.Equal((sky.FogStart + sky.FogEnd) / 2f, chunk.DistantMeshDistance);
+            Assert.True(chunk.DistantMesh.Bounds.Max.Y > chunk.Mesh.Bounds.Max.Y * 0.9f, $"{chunk.DistantMesh.Name} stands lower than {chunk.Mesh.Name}");
         });
         // Faces share their corners with the faces they meet, each lit by one corner of its own: about a vertex a face, where each face had three.
-        Assert.All(scenery, chunk => Assert.True(chunk.Mesh!.FlatFaces && chunk.FarMesh!.FlatFaces));
+        Assert.All(scenery, chunk => Assert.True(chunk.Mesh!.FlatFaces && chunk.FarMesh!.FlatFaces && chunk.DistantMesh!.FlatFaces));
         int triangles = scenery.Sum(c => c.Mesh!.TriangleCount), vertices = scenery.Sum(c => c.Mesh!.VertexCount);
         int farTriangles = scenery.Sum(c => c.FarMesh!.TriangleCount), farVertices = scenery.Sum(c => c.FarMesh!.VertexCount);
         Assert.InRange(vertices, triangles / 2, triangles * 6 / 5);
         Assert.InRange(farVertices, farTriangles / 2, farTriangles * 6 / 5);
-        _output.WriteLine($"{name}: scenery {triangles} triangles as {vertices} vertices near, {farTriangles} triangles as {farVertices} vertices far");
+        var distantTriangles = scenery.Sum(c => c.DistantMesh!.TriangleCount);
+        Assert.InRange(distantTriangles, 1, farTriangles * 4 / 5);
+        _output.WriteLine($"{name}: scenery {triangles} triangles as {vertices} vertices near, {farTriangles} triangles as {farVertices} vertices far, {distantTriangles} triangles distant");
     }
 
     /// <summary>The chunk's outermost vertices (position and colour), in a stable order.</summary>

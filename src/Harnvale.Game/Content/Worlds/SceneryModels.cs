@@ -27,7 +27,8 @@ internal sealed class SceneryModels
 
     public SceneryModel[] Rocks { get; }
 
-    private static SceneryModel Tree(FloraKind kind, uint seed) => Tree(kind, seed, Detail.Near) with { Far = Tree(kind, seed, Detail.Far) };
+    private static SceneryModel Tree(FloraKind kind, uint seed) =>
+        Tree(kind, seed, Detail.Near) with { Far = Tree(kind, seed, Detail.Far), Distant = Tree(kind, seed, Detail.Distant) };
 
     private static SceneryModel Tree(FloraKind kind, uint seed, Detail detail) => kind.Shape switch
     {
@@ -37,13 +38,18 @@ internal sealed class SceneryModels
         _ => Crystal(kind, seed, detail),
     };
 
-    /// <summary>How many sides round shapes get: near, the full look; far, about half the faces of the same outline.</summary>
-    private readonly record struct Detail(int Trunk, int Crown, int Rings)
+    /// <summary>
+    /// How many sides round shapes get: near, the full look; far, about half the faces of the same
+    /// outline; distant, a third, with a pine's tiers as one cone.
+    /// </summary>
+    private readonly record struct Detail(int Trunk, int Crown, int Rings, int Share)
     {
-        public static readonly Detail Near = new(5, 6, 4);
-        public static readonly Detail Far = new(3, 4, 3);
+        public static readonly Detail Near = new(5, 6, 4, 3);
+        public static readonly Detail Far = new(3, 4, 3, 2);
+        public static readonly Detail Distant = new(3, 4, 2, 1);
 
-        public int Fewer(int near) => this == Near ? near : Math.Max(3, near * 2 / 3);
+        /// <summary>The sides of a shape that has <paramref name="near"/> close up, in thirds.</summary>
+        public int Fewer(int near) => Math.Max(3, near * Share / 3);
     }
 
     private static SceneryModel Pine(FloraKind kind, uint seed, Detail detail)
@@ -51,10 +57,18 @@ internal sealed class SceneryModels
         var solid = new MeshBuilder();
         var stretch = 0.9f + 0.25f * LatticeHash.Unit(seed, 0, 0);
         LowPolyShapes.Tube(solid, 0f, 3.2f, 0.45f, 0.3f, detail.Trunk, kind.Trunk);
-        // Only the lowest tier is closed underneath: the others' undersides hardly show from the ground.
-        LowPolyShapes.Cone(solid, 2.0f, 3.0f, 4.6f * stretch, detail.Crown, 0f, true, kind.Crown * 0.85f);
-        LowPolyShapes.Cone(solid, 2.0f + 2.2f * stretch, 2.3f, 3.9f * stretch, detail.Crown, 0.5f, false, kind.Crown * 0.95f);
-        LowPolyShapes.Cone(solid, 2.0f + 4.3f * stretch, 1.5f, 3.3f * stretch, detail.Crown, 0f, false, kind.Crown * 1.05f);
+        if (detail == Detail.Distant)
+        {
+            // One cone round the three tiers' outline, from the lowest's rim to the top's tip.
+            LowPolyShapes.Cone(solid, 2.0f, 3.0f, (4.3f + 3.3f) * stretch, detail.Crown, 0f, true, kind.Crown * 0.95f);
+        }
+        else
+        {
+            // Only the lowest tier is closed underneath: the others' undersides hardly show from the ground.
+            LowPolyShapes.Cone(solid, 2.0f, 3.0f, 4.6f * stretch, detail.Crown, 0f, true, kind.Crown * 0.85f);
+            LowPolyShapes.Cone(solid, 2.0f + 2.2f * stretch, 2.3f, 3.9f * stretch, detail.Crown, 0.5f, false, kind.Crown * 0.95f);
+            LowPolyShapes.Cone(solid, 2.0f + 4.3f * stretch, 1.5f, 3.3f * stretch, detail.Crown, 0f, false, kind.Crown * 1.05f);
+        }
         // A ball round the wide part of each of the two lower tiers; the slim top tier is a capsule up to its tip.
         var top = 2.0f + 4.3f * stretch;
         CrownPart[] crown =
@@ -112,7 +126,7 @@ internal sealed class SceneryModels
     {
         var solid = new MeshBuilder();
         var glow = new MeshBuilder();
-        LowPolyShapes.Blob(solid, Vector3.Zero, new Vector3(1.8f, 0.9f, 1.6f), detail.Fewer(5), detail.Rings - 1, 0.2f, seed, kind.Trunk);
+        LowPolyShapes.Blob(solid, Vector3.Zero, new Vector3(1.8f, 0.9f, 1.6f), detail.Fewer(5), Math.Max(2, detail.Rings - 1), 0.2f, seed, kind.Trunk);
         for (var shard = 0; shard < 3; shard++)
         {
             var body = new MeshBuilder();
@@ -128,7 +142,8 @@ internal sealed class SceneryModels
         return new SceneryModel(solid.Build("Crystal"), glow.Build("Crystal glow"), 1.2f, 4f);
     }
 
-    private static SceneryModel Rock(FloraSettings flora, uint seed) => Rock(flora, seed, Detail.Near) with { Far = Rock(flora, seed, Detail.Far) };
+    private static SceneryModel Rock(FloraSettings flora, uint seed) =>
+        Rock(flora, seed, Detail.Near) with { Far = Rock(flora, seed, Detail.Far), Distant = Rock(flora, seed, Detail.Distant) };
 
     private static SceneryModel Rock(FloraSettings flora, uint seed, Detail detail)
     {

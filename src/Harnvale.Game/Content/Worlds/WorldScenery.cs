@@ -60,7 +60,9 @@ public static class WorldScenery
         var scenery = scene.CreateObject("Scenery");
         var solid = new Material("Scenery") { VertexColors = true };
         var glow = new Material("Scenery glow") { VertexColors = true, Unlit = true };
-        foreach (var rowsDone in SceneryChunks.Build(scene, spots, land, solid, glow, scenery.Transform, farDistance))
+        // Trees and rocks turn coarser still where the fog is half thick.
+        var distances = new DetailDistances(farDistance, (style.Sky.FogStart + style.Sky.FogEnd) * 0.5f);
+        foreach (var rowsDone in SceneryChunks.Build(scene, spots, land, solid, glow, scenery.Transform, distances))
             yield return 0.6f + 0.35f * rowsDone / rows;
 
         SceneryColliders.Build(scene, spots, land);
