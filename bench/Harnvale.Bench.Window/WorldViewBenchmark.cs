@@ -127,7 +127,7 @@ internal sealed class WorldViewBenchmark(string? shotsFolder = null)
 
     private static void Use(MeshRenderer renderer, Mesh?[] meshes) => (renderer.Mesh, renderer.FarMesh, renderer.DistantMesh) = (meshes[0], meshes[1], meshes[2]);
 
-    private static string Drawn(FrameStatistics drawn) => $"{drawn.Triangles} triangles in {drawn.DrawCalls} calls";
+    private static string Drawn(FrameStatistics drawn) => $"{drawn.Triangles} triangles ({drawn.Vertices} vertices) in {drawn.DrawCalls} calls";
 
     private static double[] TimeInterleaved(Action[] frames, Action<int> after)
     {
