@@ -114,7 +114,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>
     /// Draws the renderer's mesh with its surface's program in the state its pass draws it in, into
     /// the bound target, with every corner behind the eye, so nothing shows and the software renderer
-    /// still builds the program's code for that state.
+    /// still builds the program's code for that state; an opaque surface also as one copy of an
+    /// instanced draw, whose program is another.
     /// </summary>
     public void WarmUp(MeshRenderer renderer, LightingFeatures features)
     {
@@ -125,11 +126,24 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _direct.BeginView(BehindTheEye);
         var pieces = _meshes.Get(renderer.Mesh!);
         // The copy says whether its faces share corners, as it does when the pass draws it.
-        UseSurface(surface, FlatFaces(pieces) ? features | LightingFeatures.FlatFaces : features & ~LightingFeatures.FlatFaces);
+        features = FlatFaces(pieces) ? features | LightingFeatures.FlatFaces : features & ~LightingFeatures.FlatFaces;
+        UseSurface(surface, features);
         if (pieces.Length > 0) _direct.Draw(pieces[0].Mesh, Matrix4x4.Identity);
         _direct.Unbind();
+        if (!surface.Transparent && pieces.Length > 0) WarmUpInstanced(pieces[0], surface, features);
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
+    }
+
+    private void WarmUpInstanced(GpuMesh piece, EngineMaterial surface, LightingFeatures features)
+    {
+        // raylib's instanced draw takes the projection from rlgl: behind the eye, every corner is clipped.
+        var savedProjection = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(BehindTheEye));
+        ApplySurface(ref _instancedMaterial, _instancedLighting.For(features), surface);
+        var one = RaylibConvert.ToRaylib(Matrix4x4.Identity);
+        Raylib.DrawMeshInstanced(piece.Mesh, _instancedMaterial, &one, 1);
+        Rlgl.SetMatrixProjection(savedProjection);
     }
 
     public void Dispose()
