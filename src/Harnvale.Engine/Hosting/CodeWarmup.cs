@@ -7,7 +7,9 @@ namespace Harnvale.Engine.Hosting;
 /// Compiles the methods of the game's own assemblies on a worker thread, once per process, so the
 /// frames that first run them (a world going live, its first frame, leaving it) do not stop to
 /// compile them. Only code is prepared: no method runs, no static constructor is triggered.
-/// Generic code is left out, as it compiles per instantiation.
+/// Generic code compiles per instantiation: the instantiations the game's fields hold (a list of
+/// value-type pairs, a dictionary of floats) are prepared with the enumerators they hand out;
+/// generic methods and instantiations made only inside a method body compile on first use.
 /// </summary>
 public static class CodeWarmup
 {
@@ -40,14 +42,35 @@ public static class CodeWarmup
     public static int CompileAll(IEnumerable<Assembly> assemblies)
     {
         var compiled = 0;
+        var instantiations = new HashSet<Type>();
         foreach (var assembly in assemblies)
             foreach (var type in LoadableTypes(assembly))
             {
                 if (type.ContainsGenericParameters) continue;
-                foreach (var method in type.GetMethods(Declared)) compiled += Compile(method);
-                foreach (var constructor in type.GetConstructors(Declared)) compiled += Compile(constructor);
+                compiled += CompileType(type);
+                foreach (var field in type.GetFields(Declared)) AddInstantiations(field.FieldType, instantiations);
             }
+        // What the held instantiations hand out (a list's enumerator, a dictionary's key collection).
+        foreach (var instantiation in instantiations.ToArray())
+            foreach (var method in instantiation.GetMethods(Declared)) AddInstantiations(method.ReturnType, instantiations);
+        foreach (var instantiation in instantiations) compiled += CompileType(instantiation);
         return compiled;
+    }
+
+    private static int CompileType(Type type)
+    {
+        var compiled = 0;
+        foreach (var method in type.GetMethods(Declared)) compiled += Compile(method);
+        foreach (var constructor in type.GetConstructors(Declared)) compiled += Compile(constructor);
+        return compiled;
+    }
+
+    /// <summary>Adds every closed generic type that <paramref name="type"/> is or is made of.</summary>
+    private static void AddInstantiations(Type type, HashSet<Type> found)
+    {
+        while (type.HasElementType) type = type.GetElementType()!;
+        if (!type.IsGenericType || type.ContainsGenericParameters || !found.Add(type)) return;
+        foreach (var argument in type.GetGenericArguments()) AddInstantiations(argument, found);
     }
 
     private static int Compile(MethodBase method)
@@ -55,6 +78,9 @@ public static class CodeWarmup
         if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null) return 0;
         try
         {
+            // Asking for the entry point first makes the runtime prepare a sealed interface method
+            // with a loop (an iterator's MoveNext among them), which it otherwise leaves for its first call.
+            _ = method.MethodHandle.GetFunctionPointer();
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
             return 1;
         }

@@ -17,7 +17,7 @@ public class CodeWarmupTests
         WarmedCode.Work();
         Assert.Equal(methodsBefore, JitInfo.GetCompiledMethodCount(currentThread: true));
         Assert.True(Witness.StaticConstructorRan);
-        Assert.Equal(4, Witness.Calls);
+        Assert.Equal(4 + 3 + 5, Witness.Calls);
     }
 
     [Fact]
@@ -45,9 +45,34 @@ internal static class WarmedCode
         Witness.StaticConstructorRan = true;
     }
 
+    // A list of a value type the game declares, compiled for that type alone.
+    private static readonly List<WarmedPoint> Points = new(4);
+
     public static void Work()
     {
         Witness.Calls += Step;
         for (var i = 0; i < 3; i++) Witness.Calls += i;
+        IWarmedCounter counter = new WarmedCounter();
+        Witness.Calls += counter.Count(3);
+        Points.Add(new WarmedPoint(5));
+        foreach (var point in Points) Witness.Calls += point.Value;
+    }
+}
+
+internal readonly record struct WarmedPoint(int Value);
+
+internal interface IWarmedCounter
+{
+    int Count(int upTo);
+}
+
+// Sealed interface methods with a loop (as an iterator's MoveNext is) need asking for by name.
+internal sealed class WarmedCounter : IWarmedCounter
+{
+    public int Count(int upTo)
+    {
+        var count = 0;
+        for (var i = 0; i < upTo; i++) count++;
+        return count;
     }
 }
