@@ -5,13 +5,14 @@ namespace Harnvale.Engine.Tests.Core;
 /// <summary>Background loads that wait for work on another thread, and the host holding a built scene back.</summary>
 public class SceneLoadHoldTests
 {
-    private static SceneDefinition WaitingFor(Task work) => new("World", scene => Build(scene, work));
+    private static SceneDefinition WaitingFor(Task work, Func<float>? progress = null) => new("World", scene => Build(scene, work, progress));
 
-    private static IEnumerable<float> Build(Scene scene, Task work)
+    private static IEnumerable<float> Build(Scene scene, Task work, Func<float>? progress)
     {
         scene.CreateObject("Before");
         yield return 0.2f;
-        foreach (var step in LoadSteps.WaitFor(scene, work, 0.5f)) yield return step;
+        var steps = progress is null ? LoadSteps.WaitFor(scene, work, 0.5f) : LoadSteps.WaitFor(scene, work, progress);
+        foreach (var step in steps) yield return step;
         scene.CreateObject("After");
         yield return 1f;
     }
@@ -20,7 +21,9 @@ public class SceneLoadHoldTests
     public void A_load_waits_for_its_work_then_for_the_host_and_collects_its_garbage_before_the_scene_goes_live()
     {
         var work = new TaskCompletionSource();
-        var world = new TestWorld(WaitingFor(work.Task));
+        // The work's own count of what it has done moves the bar while it goes on.
+        var done = 0.5f;
+        var world = new TestWorld(WaitingFor(work.Task, () => Volatile.Read(ref done)));
         // A window's loads let frames pass while the work goes on.
         world.Runtime.Scenes.LoadsRepeatably = false;
         var hostReady = false;
@@ -30,6 +33,9 @@ public class SceneLoadHoldTests
         world.Host.RunFrames(5);
         Assert.Equal(0.45f, load.Progress, 3);
         Assert.Equal(["Before"], world.Runtime.Scenes.SceneBeingLoaded!.RootObjects.Select(o => o.Name));
+        Volatile.Write(ref done, 0.8f);
+        world.Host.RunFrame();
+        Assert.Equal(0.72f, load.Progress, 3);
 
         work.SetResult();
         world.Host.RunFrames(5);

@@ -14,14 +14,20 @@ internal static class TerrainChunks
 {
     private const int FarStep = 2;
 
-    /// <summary>Adds the chunks under <paramref name="parent"/> one row at a time, yielding after each row.</summary>
-    public static IEnumerable<int> Build(Scene scene, WorldTerrain terrain, GroundPainter painter, Material material, Transform parent, float farDistance)
+    /// <summary>One chunk's meshes, near and far, named after its column and row.</summary>
+    public sealed record Chunk(string Name, Mesh Near, Mesh Far);
+
+    /// <summary>
+    /// Every chunk's meshes, row by row; pure work on the terrain, so it can run on a worker with a
+    /// painter of its own. <paramref name="rowDone"/> hears of each finished row.
+    /// </summary>
+    public static List<Chunk> Shape(WorldTerrain terrain, GroundPainter painter, Action<int>? rowDone = null)
     {
         var land = terrain.Land;
-        var chunks = land.ChunksPerSide;
-        for (var row = 0; row < chunks; row++)
+        var chunks = new List<Chunk>(land.ChunksPerSide * land.ChunksPerSide);
+        for (var row = 0; row < land.ChunksPerSide; row++)
         {
-            for (var column = 0; column < chunks; column++)
+            for (var column = 0; column < land.ChunksPerSide; column++)
             {
                 var region = new HeightFieldOptions
                 {
@@ -31,17 +37,31 @@ internal static class TerrainChunks
                     CellsZ = land.ChunkCells,
                     ColorByHeightAndSlope = painter.ByHeightAndSlope,
                 };
-                var renderer = scene.CreateObject($"Ground {column},{row}", parent).AddComponent<MeshRenderer>();
-                renderer.Mesh = Chunk(terrain, painter, region, $"Ground {column},{row}");
-                renderer.FarMesh = Chunk(terrain, painter, region with { Step = FarStep, KeepEdges = true }, $"Ground {column},{row} far");
-                renderer.FarMeshDistance = farDistance;
-                renderer.Material = material;
+                var name = $"Ground {column},{row}";
+                chunks.Add(new Chunk(
+                    name,
+                    ChunkMesh(terrain, painter, region, name),
+                    ChunkMesh(terrain, painter, region with { Step = FarStep, KeepEdges = true }, $"{name} far")));
             }
-            yield return row;
+            rowDone?.Invoke(row);
+        }
+        return chunks;
+    }
+
+    /// <summary>The chunks' objects under <paramref name="parent"/>, from the meshes <see cref="Shape"/> made.</summary>
+    public static void Add(Scene scene, IEnumerable<Chunk> chunks, Material material, Transform parent, float farDistance)
+    {
+        foreach (var chunk in chunks)
+        {
+            var renderer = scene.CreateObject(chunk.Name, parent).AddComponent<MeshRenderer>();
+            renderer.Mesh = chunk.Near;
+            renderer.FarMesh = chunk.Far;
+            renderer.FarMeshDistance = farDistance;
+            renderer.Material = material;
         }
     }
 
-    private static Mesh Chunk(WorldTerrain terrain, GroundPainter painter, HeightFieldOptions region, string name)
+    private static Mesh ChunkMesh(WorldTerrain terrain, GroundPainter painter, HeightFieldOptions region, string name)
     {
         var mesh = Meshes.HeightField(terrain.Heights, terrain.Land.CellSize, region);
         mesh.Name = name;

@@ -20,9 +20,10 @@ public static class WorldScenery
 
     /// <summary>
     /// Builds the world in steps, yielding the share done (0 to 1) after each, for a background load.
-    /// The height samples are worked out on a worker thread while the frames go on; then the far
-    /// range's shape, the scattering of trees and rocks and the merging of each row of scenery,
-    /// all pure work on the style and the terrain, run on workers while the ground is built.
+    /// The height samples are worked out on a worker thread while the frames go on; then the ground
+    /// chunks' meshes, the far range's shape, the scattering of trees and rocks and the merging of
+    /// each row of scenery, all pure work on the style and the terrain, run on workers, and this
+    /// thread only adds the objects that carry what they made.
     /// <paramref name="layout"/> is filled in as the steps run and is complete after the last.
     /// </summary>
     public static IEnumerable<float> Build(Scene scene, WorldStyle style, WorldLayout layout)
@@ -34,7 +35,10 @@ public static class WorldScenery
         var terrainWork = Task.Run(() => new WorldTerrain(style));
         foreach (var step in LoadSteps.WaitFor(scene, terrainWork, 0f)) yield return step;
         var terrain = terrainWork.Result;
-        // Each worker paints with a painter of its own: the ground's is used on this thread meanwhile.
+        // Each worker paints with a painter of its own.
+        var rows = land.ChunksPerSide;
+        var rowsShaped = 0;
+        var chunksWork = Task.Run(() => TerrainChunks.Shape(terrain, new GroundPainter(style), row => Volatile.Write(ref rowsShaped, row + 1)));
         var farWork = Task.Run(() => FarRange.Shape(style, terrain, new GroundPainter(style)));
         var spotsWork = Task.Run(() => SceneryScatter.Place(style, terrain, new SceneryModels(style)));
         var ground = AddGround(scene, terrain);
@@ -44,10 +48,9 @@ public static class WorldScenery
         var groundMaterial = new Material("Ground") { VertexColors = true };
         // Ground and scenery turn coarser where the fog begins, which softens the change.
         var farDistance = style.Sky.FogStart;
-        var rows = land.ChunksPerSide;
-        var painter = new GroundPainter(style);
-        foreach (var row in TerrainChunks.Build(scene, terrain, painter, groundMaterial, ground.Transform, farDistance))
-            yield return 0.15f + 0.35f * (row + 1) / rows;
+        foreach (var step in LoadSteps.WaitFor(scene, chunksWork, () => 0.15f + 0.35f * Volatile.Read(ref rowsShaped) / rows)) yield return step;
+        TerrainChunks.Add(scene, chunksWork.Result, groundMaterial, ground.Transform, farDistance);
+        yield return 0.5f;
         foreach (var step in LoadSteps.WaitFor(scene, farWork, 0.5f)) yield return step;
         FarRange.Add(scene, farWork.Result, groundMaterial);
         yield return 0.55f;
