@@ -15,7 +15,7 @@ namespace Harnvale.Bench.Window;
 /// <summary>
 /// A world's view drawn with nothing but Raylib-cs: the meshes the host would draw (the same
 /// visible set, far meshes and all) with DrawMesh and the host's lighting programs (chosen as the
-/// host chooses them, but for point lights, which the bare loop leaves out), the sky with
+/// host chooses them, with the point lights the host takes), the sky with
 /// the host's sky shader on the pixels left empty, and a plain quad for every image of the HUD,
 /// at the quality level's render scale. Text is left out: the HUD's quads are what is compared.
 /// </summary>
@@ -25,6 +25,7 @@ internal sealed unsafe class WorldViewBareLoop : IDisposable
     private readonly LightingShaderSet _lighting = new(instanced: false);
     private readonly SkyShader _sky = new();
     private readonly VisibleSet _visible = new();
+    private readonly ViewPointLights _pointLights = new();
     private readonly Dictionary<EngineMesh, GpuMesh> _uploads = new(ReferenceEqualityComparer.Instance);
     private readonly TextureUploads _textures = new();
     private readonly List<Graphic> _graphics = new();
@@ -84,8 +85,11 @@ internal sealed unsafe class WorldViewBareLoop : IDisposable
         var sun = world.Lights.FirstOrDefault(light => light.Kind == LightKind.Directional);
         var sunDirection = sun?.Direction ?? -Vector3.UnitY;
         var sunColor = sun is null ? Vector3.Zero : RaylibConvert.Rgb(sun.Color) * sun.Intensity;
+        _pointLights.Clear();
+        foreach (var light in world.Lights)
+            if (light != sun) _pointLights.Consider(light, view.Position, fog.Reach);
         var lighting = new ViewLighting(Vector3.Normalize(sunDirection), sunColor, RaylibConvert.Rgb(world.AmbientColor), view.Position,
-            fog.Color, fog.Start, fog.End, [], (float)_runtime.Time.Time);
+            fog.Color, fog.Start, fog.End, _pointLights.InView(), (float)_runtime.Time.Time);
         _lighting.BeginView(lighting);
         _visible.Collect(world, view, fog.Reach, quality.DrawDistanceScale);
 
@@ -116,7 +120,7 @@ internal sealed unsafe class WorldViewBareLoop : IDisposable
         if (!_uploads.TryGetValue(item.Mesh, out var gpu))
             _uploads[item.Mesh] = gpu = new GpuMesh(item.Mesh.Vertices, item.Mesh.Normals, item.Mesh.Uvs, item.Mesh.Colors, item.Mesh.Indices, dynamic: false, item.Mesh.FlatFaces);
         var surface = item.Material ?? new EngineMaterial("Default", Engine.Rendering.Color.Gray);
-        var pixelLighting = !VertexLighting || item.Renderer is SkinnedMeshRenderer;
+        var pixelLighting = !VertexLighting || item.Renderer is SkinnedMeshRenderer || _pointLights.Reach(item.Bounds);
         var program = _lighting.For(LightingShaderSet.FeaturesOf(surface, gpu.FlatFaces, pixelLighting));
         _material.Shader = program.Shader;
         var albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];

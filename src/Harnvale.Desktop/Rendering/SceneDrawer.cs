@@ -39,10 +39,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly OpaqueBatches _batches = new();
     private readonly DirectMeshDrawer _direct = new();
     private readonly RayTexture _white;
-    private readonly List<PointLightData> _pointLights = new();
+    private readonly ViewPointLights _pointLights = new();
     private RayMaterial _instancedMaterial;
     private Matrix4x4[] _instanceTransforms = new Matrix4x4[64];
-    private PointLightData[] _pointLightArray = [];
 
     public SceneDrawer(MeshUploads meshes, SkinnedUploads skinned, TextureUploads textures, RayTexture white)
     {
@@ -229,27 +228,16 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (var i = 0; i < lights.Count; i++)
         {
             var light = lights[i];
-            var color = RaylibConvert.Rgb(light.Color) * light.Intensity;
             if (light.Kind == LightKind.Directional && !haveSun)
             {
                 sunDirection = light.Direction;
-                sunColor = color;
+                sunColor = RaylibConvert.Rgb(light.Color) * light.Intensity;
                 haveSun = true;
             }
-            else if (light.Kind == LightKind.Point && _pointLights.Count < LightingShader.MaxPointLights
-                     && Vector3.Distance(light.Position, view.Position) < fog.Reach + light.Range)
-                _pointLights.Add(new PointLightData(light.Position, Math.Max(0.01f, light.Range), color));
+            else _pointLights.Consider(light, view.Position, fog.Reach);
         }
         return new ViewLighting(Vector3.Normalize(sunDirection), sunColor, RaylibConvert.Rgb(world.AmbientColor), view.Position,
-            fog.Color, fog.Start, fog.End, PointLightsInView(), seconds);
-    }
-
-    /// <summary>The point lights in view as an array that is made again only when their number changes.</summary>
-    private PointLightData[] PointLightsInView()
-    {
-        if (_pointLightArray.Length != _pointLights.Count) _pointLightArray = new PointLightData[_pointLights.Count];
-        _pointLights.CopyTo(_pointLightArray);
-        return _pointLightArray;
+            fog.Color, fog.Start, fog.End, _pointLights.InView(), seconds);
     }
 
     /// <summary>What a view's draws sent so far.</summary>
@@ -274,7 +262,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var posed = renderer is SkinnedMeshRenderer skinned ? _skinned.Get(skinned) : null;
         var pieces = posed is null ? _meshes.Get(item.Mesh) : [];
         // A posed mesh bends its normals with its bones, and it is most often the dragon in front of the eye.
-        UseSurface(surface, Features(surface, FlatFaces(pieces), pixelLighting: posed is not null || ReachedByPointLight(item.Bounds)));
+        UseSurface(surface, Features(surface, FlatFaces(pieces), pixelLighting: posed is not null || _pointLights.Reach(item.Bounds)));
         var localToWorld = renderer.Transform.LocalToWorld;
         // A mirroring transform turns every triangle's corners around, so the other side must be culled.
         var mirrored = localToWorld.GetDeterminant() < 0f;
@@ -301,22 +289,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Whether a mesh's copies are flat faces lit by their last corners; the pieces of one mesh are all one way.</summary>
     private static bool FlatFaces(GpuMesh[] pieces) => pieces.Length > 0 && pieces[0].FlatFaces;
 
-    /// <summary>Whether any of the view's point lights reaches into the box; beyond its range a point light adds nothing.</summary>
-    private bool ReachedByPointLight(in Bounds bounds)
-    {
-        for (var i = 0; i < _pointLights.Count; i++)
-            if (bounds.DistanceTo(_pointLights[i].Position) < _pointLights[i].Range) return true;
-        return false;
-    }
-
-    private bool ReachedByPointLight(List<DrawItem> items)
-    {
-        if (_pointLights.Count == 0) return false;
-        for (var i = 0; i < items.Count; i++)
-            if (ReachedByPointLight(items[i].Bounds)) return true;
-        return false;
-    }
-
     /// <summary>Binds the surface's program, colour and picture for the mesh drawer's next draws.</summary>
     private void UseSurface(EngineMaterial surface, LightingFeatures features)
     {
@@ -333,7 +305,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _direct.Unbind();
         var surface = items[0].Material ?? DefaultSurface;
         var pieces = _meshes.Get(items[0].Mesh);
-        ApplySurface(ref _instancedMaterial, _instancedLighting.For(Features(surface, FlatFaces(pieces), ReachedByPointLight(items))), surface);
+        ApplySurface(ref _instancedMaterial, _instancedLighting.For(Features(surface, FlatFaces(pieces), _pointLights.ReachAny(items))), surface);
         if (_instanceTransforms.Length < items.Count) _instanceTransforms = new Matrix4x4[Math.Max(items.Count, _instanceTransforms.Length * 2)];
         for (var i = 0; i < items.Count; i++) _instanceTransforms[i] = RaylibConvert.ToRaylib(items[i].Renderer.Transform.LocalToWorld);
         if (batch.Mirrored) Rlgl.SetCullFace(0);
