@@ -94,7 +94,7 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
         DrawOverlay(width, height);
         SaveCaptures();
         Raylib.EndDrawing();
-        _meshes.EndFrame();
+        _meshes.EndFrame(runtime.Rendering.MeshRenderers);
         _skinned.EndFrame();
         _fonts.EndFrame();
     }
