@@ -21,10 +21,13 @@ public static class SmokeDemo
 
     /// <summary>
     /// The ball nearest the camera has more triangles than the opaque pass draws before it hands
-    /// them over, so the sky is drawn after the ball and before the rest: the boxes and the floor
-    /// check that what is drawn after the sky still covers it and hides what lies behind it.
+    /// them over, and the fine floor drawn last enough to come after a hand-over, so the sky is
+    /// drawn after the ball and before the rest: the boxes and the floor check that what is drawn
+    /// after the sky still covers it and hides what lies behind it.
     /// </summary>
     public static readonly Mesh Ball = Meshes.Sphere(0.45f, segments: 128, rings: 64);
+
+    public static readonly Mesh Floor = Meshes.Plane(60f, 60f, cellsX: 64, cellsZ: 64);
 
     public static SceneSet Create() => new(Name, [new SceneDefinition("Smoke", Build)]);
 
@@ -65,7 +68,7 @@ public static class SmokeDemo
         var floor = scene.CreateObject("Floor");
         floor.Transform.LocalPosition = new Vector3(0f, -1.2f, 20f);
         var floorRenderer = floor.AddComponent<MeshRenderer>();
-        floorRenderer.Mesh = Meshes.Plane(60f, 60f);
+        floorRenderer.Mesh = Floor;
         floorRenderer.Material = new Material("Floor", new Color(0.45f, 0.5f, 0.42f));
         yield return 0.6f;
 

@@ -25,6 +25,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// </summary>
     internal const int TrianglesPerHandOver = 15_000;
 
+    /// <summary>
+    /// A hand-over needs this many of the pass's triangles still to come: one near the pass's end
+    /// leaves the threads nothing to fill meanwhile and costs them a pass over the whole picture
+    /// (Dreamscene's 15,500-triangle view at the lowest quality, about 0.6 ms of its 8 ms).
+    /// </summary>
+    internal const int TrianglesAfterHandOver = TrianglesPerHandOver / 3;
+
     /// <summary>Takes every point to (0, 0, 0, -1), behind the eye, where every triangle is clipped away.</summary>
     private static readonly Matrix4x4 BehindTheEye = new(0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, -1f);
 
@@ -84,13 +91,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _direct.BeginView(view.ViewProjectionMatrix);
         var batches = _batches.Batches;
         var handedOver = 0;
+        var opaqueTriangles = TrianglesOf(_visible.Opaque);
         var skyToDraw = DrawsSky(camera);
         for (var b = 0; b < batches.Count; b++)
         {
             var batch = batches[b];
             if (batch.Instanced) DrawInstanced(batch, ref drawn);
             else foreach (var item in batch.Items) DrawItem(item, ref drawn);
-            if (drawn.Triangles - handedOver < TrianglesPerHandOver) continue;
+            if (drawn.Triangles - handedOver < TrianglesPerHandOver || opaqueTriangles - drawn.Triangles < TrianglesAfterHandOver) continue;
             if (skyToDraw) DrawSky(world, view, lighting, seconds, width, height);
             skyToDraw = false;
             GraphicsFlush.Now();
@@ -281,6 +289,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
         }
         if (mirrored) Rlgl.SetCullFace(1);
+    }
+
+    private static int TrianglesOf(List<DrawItem> items)
+    {
+        var triangles = 0;
+        for (var i = 0; i < items.Count; i++) triangles += items[i].Mesh.TriangleCount;
+        return triangles;
     }
 
     private LightingFeatures Features(EngineMaterial surface, bool flatFaces, bool pixelLighting) =>

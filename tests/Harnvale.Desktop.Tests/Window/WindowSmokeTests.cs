@@ -61,6 +61,7 @@ public sealed class WindowSmokeTests : IDisposable
         // The sky is drawn when the ball's triangles are handed over: the cubes and boxes drawn after it
         // must still hide the floor behind them, down to the boxes' lower corners below the horizon.
         Assert.True(SmokeDemo.Ball.TriangleCount > SceneDrawer.TrianglesPerHandOver, $"the ball has {SmokeDemo.Ball.TriangleCount} triangles");
+        Assert.True(SmokeDemo.Floor.TriangleCount >= SceneDrawer.TrianglesAfterHandOver, $"the floor has {SmokeDemo.Floor.TriangleCount} triangles");
         var ball = Count(image, 0, image.Width, 0, height / 2 + 60, p => IsGreen(p));
         Assert.True(ball > 5_000, $"{ball} green pixels of the ball");
         var redBelowHorizon = Count(image, half, image.Width, height / 2 + 40, height, p => IsRed(p));
