@@ -8,8 +8,8 @@ namespace Harnvale.Desktop.Rendering;
 /// mesh too large for 16-bit indices is split into pieces. Copies unused for a while are released
 /// once no live renderer holds their mesh (a scene that has gone): the near, far and distant
 /// meshes of a world the load bar copied stay while the world does, so turning round or flying
-/// back does not copy them again in the middle of play. A mesh of flat faces is copied as it is, its faces sharing corners, unless
-/// <see cref="SharedFaceCorners"/> is off.
+/// back does not copy them again in the middle of play. A mesh of flat faces is copied as it is,
+/// its faces sharing corners, unless <see cref="SharedFaceCorners"/> is off.
 /// </summary>
 internal sealed class MeshUploads : IDisposable
 {
