@@ -59,8 +59,10 @@ internal sealed class FontLibrary : IDisposable
         {
             var character = text[i];
             var pair = char.IsHighSurrogate(character) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]);
-            var drawable = !char.IsSurrogate(character) && _coverage.Covers(character);
-            if (drawable && !_inAtlas[character])
+            // A line break is the layout's, not a glyph.
+            var lineBreak = character == '\n';
+            var drawable = lineBreak || !char.IsSurrogate(character) && _coverage.Covers(character);
+            if (drawable && !lineBreak && !_inAtlas[character])
             {
                 AddToAtlas(character);
                 added = true;

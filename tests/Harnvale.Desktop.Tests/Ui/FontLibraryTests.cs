@@ -18,6 +18,7 @@ public sealed class FontLibraryTests
     [InlineData("🐉 Ember", "\uFFFD Ember")]
     [InlineData("日本のドラゴン", "\uFFFD\uFFFD\uFFFD\uFFFD\uFFFD\uFFFD\uFFFD")]
     [InlineData("\uE000", "\uFFFD")]
+    [InlineData("two\nlines", "two\nlines")]
     public void CharactersTheFontHasAreKeptAndTheRestShowAsTheReplacementCharacter(string text, string shown)
     {
         Assert.Equal(shown, Fonts.Displayable(text));
