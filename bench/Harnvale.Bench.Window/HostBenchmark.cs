@@ -31,7 +31,10 @@ internal sealed class HostBenchmark
                 runtime.Scenes.LoadScene(MeshGrid.SceneName(count, sharedMaterial));
                 host.RunFrame(null);
                 using var bare = new BareLoop(runtime.Rendering.MeshRenderers, runtime.Rendering.Cameras[0].View);
-                var (times, bytes) = TimeInterleaved(() => host.RunFrame(null), () => bare.DrawFrame(lit: false), () => bare.DrawFrame(lit: true));
+                var (times, bytes) = TimeInterleaved(
+                    () => FrameTiming.Host(host, () => host.RunFrame(null)),
+                    () => FrameTiming.Bare(() => bare.DrawFrame(lit: false)),
+                    () => FrameTiming.Bare(() => bare.DrawFrame(lit: true)));
                 var (hostMs, bareMs, bareLitMs) = (times[0], times[1], times[2]);
                 var materials = sharedMaterial ? "shared" : "one each";
                 output.WriteLine($"{count,8} {materials,10} {hostMs,9:F2} {bareMs,9:F2} {hostMs / bareMs,6:F2} {bareLitMs,12:F2} {hostMs / bareLitMs,6:F2} {bytes,9:F0} B");
@@ -45,11 +48,12 @@ internal sealed class HostBenchmark
 
     private static void ReportSky(TextWriter output, WindowHost host, Engine.Core.Runtime runtime)
     {
-        var (times, _) = TimeInterleaved(() => host.RunFrame(null), () =>
+        var (times, _) = TimeInterleaved(() => FrameTiming.Host(host, () => host.RunFrame(null)), () =>
         {
             MeshGrid.UseSky(runtime, sky: true);
-            host.RunFrame(null);
+            var sample = FrameTiming.Host(host, () => host.RunFrame(null));
             MeshGrid.UseSky(runtime, sky: false);
+            return sample;
         });
         output.WriteLine($"{"",19} the same host frame with the gradient sky: {times[1]:F2} ms against {times[0]:F2} ms");
     }
@@ -58,7 +62,7 @@ internal sealed class HostBenchmark
     /// Median milliseconds of each kind of frame, run in turns so that a change in the machine's
     /// load touches them alike, and the bytes the first kind allocates per frame.
     /// </summary>
-    private static (double[] MedianMilliseconds, double FirstBytesPerFrame) TimeInterleaved(params Action[] frames)
+    private static (double[] MedianMilliseconds, double FirstBytesPerFrame) TimeInterleaved(params Func<FrameSample>[] frames)
     {
         for (var i = 0; i < WarmupFrames; i++)
             foreach (var frame in frames) frame();
@@ -67,11 +71,9 @@ internal sealed class HostBenchmark
         for (var i = 0; i < MeasuredFrames; i++)
             for (var f = 0; f < frames.Length; f++)
             {
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                var watch = Stopwatch.StartNew();
-                frames[f]();
-                samples[f][i] = watch.Elapsed.TotalMilliseconds;
-                if (f == 0) firstBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                var sample = frames[f]();
+                samples[f][i] = sample.Milliseconds;
+                if (f == 0) firstBytes += sample.Bytes;
             }
         foreach (var kind in samples) Array.Sort(kind);
         return (samples.Select(kind => kind[MeasuredFrames / 2]).ToArray(), firstBytes / (double)MeasuredFrames);

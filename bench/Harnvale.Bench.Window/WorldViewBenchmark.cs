@@ -50,16 +50,18 @@ internal sealed class WorldViewBenchmark(string? shotsFolder = null)
                 var quality = QualityProfile.ForLevel(level);
                 var drawn = new FrameStatistics[2];
                 var game = new List<double>();
-                Action[] frames =
+                Func<FrameSample> hostFrame = () => FrameTiming.Host(host, () => host.RunFrame(FrameSeconds));
+                Func<FrameSample> bareFrame = () => FrameTiming.Bare(() => bare.DrawFrame(quality));
+                Func<FrameSample>[] frames =
                 [
-                    () => host.RunFrame(FrameSeconds),
-                    () => bare.DrawFrame(quality),
-                    () => WithoutFarMeshes(farMeshes, () => host.RunFrame(FrameSeconds)),
-                    () => WithoutFarMeshes(farMeshes, () => bare.DrawFrame(quality)),
-                    () => LitPerPixel(host, bare, () => host.RunFrame(FrameSeconds)),
-                    () => LitPerPixel(host, bare, () => bare.DrawFrame(quality)),
-                    () => WithOwnCorners(flatFaced, () => host.RunFrame(FrameSeconds)),
-                    () => WithOwnCorners(flatFaced, () => bare.DrawFrame(quality)),
+                    hostFrame,
+                    bareFrame,
+                    () => WithoutFarMeshes(farMeshes, hostFrame),
+                    () => WithoutFarMeshes(farMeshes, bareFrame),
+                    () => LitPerPixel(host, bare, hostFrame),
+                    () => LitPerPixel(host, bare, bareFrame),
+                    () => WithOwnCorners(flatFaced, hostFrame),
+                    () => WithOwnCorners(flatFaced, bareFrame),
                 ];
                 var medians = TimeInterleaved(frames, after: kind =>
                 {
@@ -98,18 +100,23 @@ internal sealed class WorldViewBenchmark(string? shotsFolder = null)
         });
     }
 
-    private static void LitPerPixel(WindowHost host, WorldViewBareLoop bare, Action frame)
+    private static FrameSample LitPerPixel(WindowHost host, WorldViewBareLoop bare, Func<FrameSample> frame)
     {
         host.Renderer.VertexLighting = bare.VertexLighting = false;
-        frame();
+        var sample = frame();
         host.Renderer.VertexLighting = bare.VertexLighting = true;
+        return sample;
     }
 
-    private static void WithoutFarMeshes(List<(MeshRenderer Renderer, float Far, float Distant)> farMeshes, Action frame)
+    private static void WithoutFarMeshes(List<(MeshRenderer Renderer, float Far, float Distant)> farMeshes, Action frame) =>
+        WithoutFarMeshes(farMeshes, () => { frame(); return true; });
+
+    private static T WithoutFarMeshes<T>(List<(MeshRenderer Renderer, float Far, float Distant)> farMeshes, Func<T> frame)
     {
         foreach (var (renderer, _, _) in farMeshes) renderer.FarMeshDistance = renderer.DistantMeshDistance = float.PositiveInfinity;
-        frame();
+        var result = frame();
         foreach (var (renderer, far, distant) in farMeshes) (renderer.FarMeshDistance, renderer.DistantMeshDistance) = (far, distant);
+        return result;
     }
 
     /// <summary>A renderer's meshes as the game made them, and as copies whose faces have three corners of their own.</summary>
@@ -121,11 +128,15 @@ internal sealed class WorldViewBenchmark(string? shotsFolder = null)
         return new(renderer, meshes, meshes.Select(mesh => mesh?.WithOwnCorners()).ToArray());
     }
 
-    private static void WithOwnCorners(List<RendererMeshes> flatFaced, Action frame)
+    private static void WithOwnCorners(List<RendererMeshes> flatFaced, Action frame) =>
+        WithOwnCorners(flatFaced, () => { frame(); return true; });
+
+    private static T WithOwnCorners<T>(List<RendererMeshes> flatFaced, Func<T> frame)
     {
         foreach (var each in flatFaced) Use(each.Renderer, each.OwnCorners);
-        frame();
+        var result = frame();
         foreach (var each in flatFaced) Use(each.Renderer, each.Meshes);
+        return result;
     }
 
     private static void Use(MeshRenderer renderer, Mesh?[] meshes) => (renderer.Mesh, renderer.FarMesh, renderer.DistantMesh) = (meshes[0], meshes[1], meshes[2]);
@@ -134,7 +145,7 @@ internal sealed class WorldViewBenchmark(string? shotsFolder = null)
 
     private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 
-    private static double[] TimeInterleaved(Action[] frames, Action<int> after)
+    private static double[] TimeInterleaved(Func<FrameSample>[] frames, Action<int> after)
     {
         for (var i = 0; i < WarmupFrames; i++)
             foreach (var frame in frames) frame();
@@ -142,9 +153,7 @@ internal sealed class WorldViewBenchmark(string? shotsFolder = null)
         for (var i = 0; i < MeasuredFrames; i++)
             for (var f = 0; f < frames.Length; f++)
             {
-                var watch = Stopwatch.StartNew();
-                frames[f]();
-                samples[f][i] = watch.Elapsed.TotalMilliseconds;
+                samples[f][i] = frames[f]().Milliseconds;
                 after(f);
             }
         foreach (var kind in samples) Array.Sort(kind);

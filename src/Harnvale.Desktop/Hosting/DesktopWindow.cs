@@ -4,11 +4,16 @@ using Raylib_cs;
 
 namespace Harnvale.Desktop.Hosting;
 
-/// <summary>The native window: resizable, 60 frames a second with vsync, closed when disposed.</summary>
+/// <summary>
+/// The native window: resizable, 60 frames a second with vsync, closed when disposed. It runs its
+/// own frames (raylib's end of drawing is not used): each starts with <see cref="BeginFrame"/>, which
+/// keeps the pace and reads the devices, and the renderer shows the picture (see <see cref="Rendering.FramePresenter"/>).
+/// </summary>
 public sealed class DesktopWindow : IDisposable
 {
-    private DesktopWindow()
+    private DesktopWindow(FramePacer pacer)
     {
+        Pacer = pacer;
     }
 
     public static DesktopWindow Open(WindowSettings settings, Log log)
@@ -23,9 +28,16 @@ public sealed class DesktopWindow : IDisposable
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display? try xvfb-run -a).");
         // Escape belongs to the game, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(settings.TargetFps);
         if (settings.Fullscreen) ToggleFullscreen();
-        return new DesktopWindow();
+        return new DesktopWindow(new FramePacer(FrameSeconds(settings), wait: Raylib.WaitTime));
+    }
+
+    /// <summary>The frame's length asked for: the frame rate's, or with vsync alone the screen's; 0 leaves frames unpaced.</summary>
+    private static double FrameSeconds(WindowSettings settings)
+    {
+        if (settings.TargetFps > 0) return 1.0 / settings.TargetFps;
+        var refresh = settings.VSync ? Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) : 0;
+        return refresh > 0 ? 1.0 / refresh : 0.0;
     }
 
     public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
@@ -34,8 +46,17 @@ public sealed class DesktopWindow : IDisposable
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
 
+    public FramePacer Pacer { get; }
+
     /// <summary>Seconds the last frame took, for a game that runs on real time.</summary>
-    public float LastFrameSeconds => Raylib.GetFrameTime();
+    public float LastFrameSeconds => Pacer.LastFrameSeconds;
+
+    /// <summary>Starts a frame: waits for its time, then reads what the devices did since the last one.</summary>
+    public void BeginFrame()
+    {
+        Pacer.BeginFrame();
+        Raylib.PollInputEvents();
+    }
 
     public void Dispose() => Raylib.CloseWindow();
 }

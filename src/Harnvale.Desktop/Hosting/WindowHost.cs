@@ -21,7 +21,7 @@ public sealed class WindowHost : IDisposable
         _session = session;
         _window = DesktopWindow.Open(settings, session.Runtime.Log);
         var runtime = session.Runtime;
-        Renderer = new FrameRenderer(runtime) { VertexLighting = !settings.PixelLighting, SharedFaceCorners = !settings.UnsharedCorners };
+        Renderer = new FrameRenderer(runtime, () => _window.Pacer.Behind) { VertexLighting = !settings.PixelLighting, SharedFaceCorners = !settings.UnsharedCorners };
         runtime.Renderer = Renderer;
         session.UseCapture(Renderer);
         session.UseDrawnStatistics(() => Renderer.Statistics);
@@ -49,6 +49,7 @@ public sealed class WindowHost : IDisposable
 
     public void RunFrame(float? fixedDeltaSeconds)
     {
+        _window.BeginFrame();
         var runtime = _session.Runtime;
         runtime.Ui.ScreenWidth = runtime.Rendering.ScreenWidth = _window.Width;
         runtime.Ui.ScreenHeight = runtime.Rendering.ScreenHeight = _window.Height;

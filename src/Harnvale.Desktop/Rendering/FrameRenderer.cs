@@ -13,7 +13,8 @@ namespace Harnvale.Desktop.Rendering;
 /// <summary>
 /// Draws a frame into the window: every enabled camera's view in camera order (at the quality
 /// level's render scale), then the canvases, then the GUI pass, and saves the finished picture
-/// when a screenshot was asked for. It owns the window's frame: BeginDrawing to EndDrawing.
+/// when a screenshot was asked for. It owns the window's drawing, from raylib's start of drawing
+/// to the picture handed to the <see cref="FramePresenter"/>.
 /// </summary>
 public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
 {
@@ -31,11 +32,14 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
     private readonly RoundedShapes _shapes = new();
     private readonly List<string> _capturePaths = new();
     private readonly RayTexture _white;
+    private readonly FramePresenter _presenter;
     private RenderTexture2D _scaledTarget;
 
-    public FrameRenderer(Runtime runtime)
+    /// <param name="behind">Whether the frames fall behind their pace, so a picture is better shown after the next step (see <see cref="FramePresenter"/>).</param>
+    public FrameRenderer(Runtime runtime, Func<bool> behind)
     {
         _runtime = runtime;
+        _presenter = new FramePresenter(behind, Rlgl.DrawRenderBatchActive, GraphicsFlush.Now, Raylib.SwapScreenBuffer);
         _log = runtime.Log;
         _white = new RayTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _scene = new SceneDrawer(_meshes, _skinned, _textures, _white);
@@ -79,10 +83,14 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
 
     public void CaptureThisFrame(string path) => _capturePaths.Add(path);
 
+    /// <summary>Shows the last picture if it still waits; a benchmark does so before it draws on its own.</summary>
+    public void ShowWaitingPicture() => _presenter.ShowWaiting();
+
     public void Render(Runtime runtime)
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
+        _presenter.ShowWaiting();
         _loadingUploads.Run(runtime.Scenes.SceneBeingLoaded);
         Raylib.BeginDrawing();
         KeepPictureOpaque();
@@ -93,7 +101,7 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
         _canvases.DrawGuiLabels(runtime.Ui.GuiLabels);
         DrawOverlay(width, height);
         SaveCaptures();
-        Raylib.EndDrawing();
+        _presenter.Finish();
         _meshes.EndFrame(runtime.Rendering.MeshRenderers);
         _skinned.EndFrame();
         _fonts.EndFrame();
