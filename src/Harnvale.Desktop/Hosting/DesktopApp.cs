@@ -110,6 +110,7 @@ public static class DesktopApp
             return;
         }
         var settings = new WindowSettings { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen, PixelLighting = options.PixelLighting, UnsharedCorners = options.UnsharedCorners };
+        if (options.Uncapped) settings = settings with { VSync = false, TargetFps = 0 };
         using var host = new WindowHost(session, settings);
         host.Run(options.FixedDeltaSeconds);
     }

@@ -52,6 +52,9 @@ public sealed record HostOptions
     /// <summary>Every flat face sent with three corners of its own, none shared with its neighbours: slower, to check that the picture is the same.</summary>
     public bool UnsharedCorners { get; init; }
 
+    /// <summary>Frames as fast as they go, without vsync or the frame cap, to see what a frame costs.</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>A built-in demo scene set to run instead of the game.</summary>
     public string? Demo { get; init; }
 }

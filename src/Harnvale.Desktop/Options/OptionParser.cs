@@ -32,6 +32,7 @@ public static class OptionParser
           --fullscreen        start in full screen (F11 toggles it)
           --pixel-lighting    light every surface per pixel (slower; the picture should not change)
           --unshared-corners  send every flat face with three corners of its own (slower; the picture should not change)
+          --uncapped          run frames as fast as they go, without vsync or the cap of 60 a second
           --demo NAME         run a built-in demo scene set instead of the game: {0}
 
         Exit codes: 0 done, 1 failed while running, 2 a wrong option or input script,
@@ -71,6 +72,7 @@ public static class OptionParser
                 "--fullscreen" => options with { Fullscreen = true },
                 "--pixel-lighting" => options with { PixelLighting = true },
                 "--unshared-corners" => options with { UnsharedCorners = true },
+                "--uncapped" => options with { Uncapped = true },
                 "--verbose" => options with { Verbose = true },
                 "--frames" => options with { Frames = PositiveInt(name, Value(), int.MaxValue) },
                 "--fixed-dt" => options with { FixedDeltaSeconds = Seconds(name, Value()) },
@@ -99,7 +101,7 @@ public static class OptionParser
     }
 
     private static bool TakesValue(string name) => name is not ("--help" or "-h" or "--version" or "--install-desktop-entry" or "--uninstall-desktop-entry"
-        or "--headless" or "--fullscreen" or "--pixel-lighting" or "--unshared-corners" or "--verbose");
+        or "--headless" or "--fullscreen" or "--pixel-lighting" or "--unshared-corners" or "--uncapped" or "--verbose");
 
     /// <summary>A value that looks like an option is a forgotten value, not a file named "--headless".</summary>
     private static string NotAnOption(string name, string value) =>

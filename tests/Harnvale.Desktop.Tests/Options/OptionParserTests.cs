@@ -23,7 +23,7 @@ public sealed class OptionParserTests
     public void EveryOptionIsRead()
     {
         var options = Parse("--headless", "--frames", "30", "--fixed-dt", "0.02", "--prefs", "p.json", "--log-file", "run.log",
-            "--seed", "-7", "--screenshot", "shot.png", "--input", "script.txt", "--width", "800", "--height=600", "--fullscreen", "--demo", "showcase", "--verbose", "--pixel-lighting");
+            "--seed", "-7", "--screenshot", "shot.png", "--input", "script.txt", "--width", "800", "--height=600", "--fullscreen", "--demo", "showcase", "--verbose", "--pixel-lighting", "--uncapped");
         Assert.Equal(new HostOptions
         {
             Headless = true,
@@ -40,6 +40,7 @@ public sealed class OptionParserTests
             Demo = "showcase",
             Verbose = true,
             PixelLighting = true,
+            Uncapped = true,
         }, options);
     }
 
@@ -52,7 +53,7 @@ public sealed class OptionParserTests
     public void HelpListsEveryOptionTheDemosTheExitCodesAndTheScriptCommands()
     {
         var help = OptionParser.Help(Demos);
-        foreach (var option in new[] { "--version", "--install-desktop-entry", "--uninstall-desktop-entry", "--headless", "--frames", "--fixed-dt", "--prefs", "--log-file", "--verbose", "--seed", "--screenshot", "--input", "--width", "--height", "--fullscreen", "--pixel-lighting", "--demo" })
+        foreach (var option in new[] { "--version", "--install-desktop-entry", "--uninstall-desktop-entry", "--headless", "--frames", "--fixed-dt", "--prefs", "--log-file", "--verbose", "--seed", "--screenshot", "--input", "--width", "--height", "--fullscreen", "--pixel-lighting", "--uncapped", "--demo" })
             Assert.Contains(option, help);
         Assert.Contains("smoke, showcase", help);
         Assert.Contains("-2147483648 to 2147483647", help);

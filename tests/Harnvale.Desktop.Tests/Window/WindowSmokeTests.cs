@@ -77,19 +77,22 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains($"screenshot: {screenshot}", lines);
     }
 
+    // Uncapped, every frame is behind and shows its picture after the next frame's step: the pictures saved must still be whole.
     [WindowFact]
     public void AScriptedScreenshotAndQuitEndTheRunWithBothPictures()
     {
         var during = _folder.File("during.png");
         var last = _folder.File("last.png");
         var script = _folder.Write("quit.txt", $"at 0.1 screenshot {during}\nat 0.2 quit\n");
-        var result = DesktopProcess.RunUnderVirtualDisplay("--demo", "smoke", "--width", "640", "--height", "360", "--fixed-dt", "0.05",
+        var result = DesktopProcess.RunUnderVirtualDisplay("--demo", "smoke", "--width", "640", "--height", "360", "--fixed-dt", "0.05", "--uncapped",
             "--input", script, "--screenshot", last, "--prefs", _folder.File("prefs.json"));
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StandardError}");
-        Assert.Equal((640, 360), (PngImage.Load(during).Width, PngImage.Load(during).Height));
-        var image = PngImage.Load(last);
-        Assert.Equal((640, 360), (image.Width, image.Height));
-        Assert.True(Count(image, 320, 640, 0, 360, p => IsRed(p)) > 1_000);
+        foreach (var picture in new[] { during, last })
+        {
+            var image = PngImage.Load(picture);
+            Assert.Equal((640, 360), (image.Width, image.Height));
+            Assert.True(Count(image, 320, 640, 0, 360, p => IsRed(p)) > 1_000, $"{picture} has too little of the red box");
+        }
     }
 }
