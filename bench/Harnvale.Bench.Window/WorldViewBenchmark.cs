@@ -34,7 +34,7 @@ internal sealed class WorldViewBenchmark(string? shotsFolder = null)
         using var host = new WindowHost(session, new WindowSettings { VSync = false, TargetFps = 0 });
         var runtime = session.Runtime;
         using var bare = new WorldViewBareLoop(runtime);
-        output.WriteLine($"{"world",12} {"level",5} {"host ms",8} {"bare ms",8} {"ratio",6} {"full-detail host ms",20} {"bare ms",8} {"ratio",6} {"pixel-lit host ms",18} {"bare ms",8} {"ratio",6} {"host / pixel-lit",17} {"unshared host ms",17} {"bare ms",8} {"host / unshared",16} {"game ms",8} {"drawing / bare",15}  drawn (far meshes on / off)");
+        output.WriteLine($"{"world",12} {"level",5} {"host ms",8} {"bare ms",8} {"ratio",6} {"full-detail host ms",20} {"bare ms",8} {"ratio",6} {"pixel-lit host ms",18} {"bare ms",8} {"ratio",6} {"host / pixel-lit",17} {"unshared host ms",17} {"bare ms",8} {"host / unshared",16} {"game ms",8}  drawn (far meshes on / off)");
         foreach (var world in new[] { "DragonWorld", "Dreamscene" })
         {
             runtime.Scenes.LoadScene(world);
@@ -69,14 +69,14 @@ internal sealed class WorldViewBenchmark(string? shotsFolder = null)
                     if (kind == 0) game.Add(session.Performance.LogicMilliseconds + session.Performance.PhysicsMilliseconds);
                     if (kind == 2) drawn[1] = host.Renderer.Statistics;
                 });
-                output.WriteLine($"{world,12} {level,5} {medians[0],8:F2} {medians[1],8:F2} {medians[0] / medians[1],6:F2} {medians[2],20:F2} {medians[3],8:F2} {medians[2] / medians[3],6:F2} {medians[4],18:F2} {medians[5],8:F2} {medians[4] / medians[5],6:F2} {medians[0] / medians[4],17:F2} {medians[6],17:F2} {medians[7],8:F2} {medians[0] / medians[6],16:F2} {Median(game),8:F2} {(medians[0] - Median(game)) / medians[1],15:F2}  {Drawn(drawn[0])} / {Drawn(drawn[1])}");
+                output.WriteLine($"{world,12} {level,5} {medians[0],8:F2} {medians[1],8:F2} {medians[0] / medians[1],6:F2} {medians[2],20:F2} {medians[3],8:F2} {medians[2] / medians[3],6:F2} {medians[4],18:F2} {medians[5],8:F2} {medians[4] / medians[5],6:F2} {medians[0] / medians[4],17:F2} {medians[6],17:F2} {medians[7],8:F2} {medians[0] / medians[6],16:F2} {Median(game),8:F2}  {Drawn(drawn[0])} / {Drawn(drawn[1])}");
                 if (shotsFolder is not null && ShotLevels.Contains(level)) SaveShots(host, farMeshes, flatFaced, Path.Combine(shotsFolder, $"{world}-level{level}"));
             }
         }
         output.WriteLine("host: the game's whole frame in the window; bare: the same meshes, sky and HUD quads with Raylib-cs alone; ratio: host / bare;");
         output.WriteLine("pixel-lit: every surface lit per pixel; host / pixel-lit: what lighting still meshes at their corners leaves of the frame;");
         output.WriteLine("unshared: every flat face with three corners of its own; host / unshared: what sharing corners between faces leaves of the frame;");
-        output.WriteLine("game: the host frame's logic and physics, which the bare loop does not run; drawing / bare: the host's frame less the game, against the bare loop.");
+        output.WriteLine("game: the host frame's logic and physics, which the bare loop does not run; uncapped, they run while the last picture is filled.");
         File.Delete(prefs);
     }
 
