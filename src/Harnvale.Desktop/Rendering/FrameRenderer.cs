@@ -90,6 +90,8 @@ public sealed class FrameRenderer : IFrameRenderer, IFrameCapture, IDisposable
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
+        // What the first camera sees is gathered while the last picture, if it waits, is still being filled.
+        if (runtime.Rendering.Cameras is [var first, ..]) _scene.Prepare(first, runtime.Rendering, Quality);
         _presenter.ShowWaiting();
         _loadingUploads.Run(runtime.Scenes.SceneBeingLoaded);
         Raylib.BeginDrawing();

@@ -49,6 +49,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly ViewPointLights _pointLights = new();
     private RayMaterial _instancedMaterial;
     private Matrix4x4[] _instanceTransforms = new Matrix4x4[64];
+    private Camera? _preparedCamera;
 
     public SceneDrawer(MeshUploads meshes, SkinnedUploads skinned, TextureUploads textures, RayTexture white)
     {
@@ -67,16 +68,31 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Whether meshes that hold their shape are lit at their corners where no point light reaches them (see <see cref="LightingFeatures.PixelLighting"/>); off, every surface is lit per pixel.</summary>
     public bool VertexLighting { get; set; } = true;
 
+    /// <summary>
+    /// Gathers what the camera sees and sorts it into batches ahead of <see cref="Draw"/>, without
+    /// drawing anything, so that the work can run while the last picture is still being filled; the
+    /// camera's next <see cref="Draw"/> uses it, and the first camera drawn after it takes it up.
+    /// </summary>
+    public void Prepare(Camera camera, RenderWorld world, QualityProfile quality)
+    {
+        var view = camera.View;
+        _visible.Collect(world, view, FogSettings.For(world, camera, view, quality).Reach, quality.DrawDistanceScale);
+        _batches.Build(_visible.Opaque);
+        _preparedCamera = camera;
+    }
+
     /// <summary>Draws the camera's view over the whole current render target of <paramref name="width"/> by <paramref name="height"/>.</summary>
     /// <param name="seconds">Game time, which drifts the clouds and moves the waves.</param>
     public void Draw(Camera camera, RenderWorld world, QualityProfile quality, int width, int height, float seconds)
     {
+        var prepared = ReferenceEquals(_preparedCamera, camera);
+        _preparedCamera = null;
         var view = camera.View;
         var fog = FogSettings.For(world, camera, view, quality);
         var lighting = Lighting(world, view, fog, seconds);
         DrawBackground(camera, world, view, lighting, seconds, width, height);
 
-        _visible.Collect(world, view, fog.Reach, quality.DrawDistanceScale);
+        if (!prepared) _visible.Collect(world, view, fog.Reach, quality.DrawDistanceScale);
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelview = Rlgl.GetMatrixModelview();
         Rlgl.DrawRenderBatchActive();
@@ -87,7 +103,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _lighting.BeginView(lighting);
         _instancedLighting.BeginView(lighting);
         var drawn = new DrawnCounts();
-        _batches.Build(_visible.Opaque);
+        if (!prepared) _batches.Build(_visible.Opaque);
         _direct.BeginView(view.ViewProjectionMatrix);
         var batches = _batches.Batches;
         var handedOver = 0;
