@@ -65,7 +65,6 @@ internal sealed class MeshUploads : IDisposable
     {
         _frame++;
         if (_frame % UnusedFramesBeforeRelease != 0) return;
-        _held.Clear();
         for (var i = 0; i < live.Count; i++)
         {
             var renderer = live[i];

@@ -76,9 +76,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void Prepare(Camera camera, RenderWorld world, QualityProfile quality)
     {
         var view = camera.View;
-        _visible.Collect(world, view, FogSettings.For(world, camera, view, quality).Reach, quality.DrawDistanceScale);
-        _batches.Build(_visible.Opaque);
+        Gather(world, view, FogSettings.For(world, camera, view, quality).Reach, quality);
         _preparedCamera = camera;
+    }
+
+    private void Gather(RenderWorld world, in CameraView view, float reach, QualityProfile quality)
+    {
+        _visible.Collect(world, view, reach, quality.DrawDistanceScale);
+        _batches.Build(_visible.Opaque);
     }
 
     /// <summary>Draws the camera's view over the whole current render target of <paramref name="width"/> by <paramref name="height"/>.</summary>
@@ -92,7 +97,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var lighting = Lighting(world, view, fog, seconds);
         DrawBackground(camera, world, view, lighting, seconds, width, height);
 
-        if (!prepared) _visible.Collect(world, view, fog.Reach, quality.DrawDistanceScale);
+        if (!prepared) Gather(world, view, fog.Reach, quality);
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelview = Rlgl.GetMatrixModelview();
         Rlgl.DrawRenderBatchActive();
@@ -103,7 +108,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _lighting.BeginView(lighting);
         _instancedLighting.BeginView(lighting);
         var drawn = new DrawnCounts();
-        if (!prepared) _batches.Build(_visible.Opaque);
         _direct.BeginView(view.ViewProjectionMatrix);
         var batches = _batches.Batches;
         var handedOver = 0;
